@@ -1,0 +1,161 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+
+namespace Quorble.Platform;
+
+/// <summary>
+/// Deep copies of node trees. Every component's state is copied; references to nodes and components
+/// inside the copied tree are remapped to their copies, references outside stay. Lists, arrays and
+/// [Serializable] plain objects held by components are copied too, with the same remapping; assets,
+/// strings and delegates are shared.
+/// </summary>
+public static class Cloner
+{
+    private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+
+    /// <summary>Copies <paramref name="source"/> (a template or a live node) under <paramref name="parent"/>, or to the active scene's root.</summary>
+    public static Node Instantiate(Node source, Node? parent = null, bool worldPositionStays = false)
+    {
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(source, map);
+        foreach (var (original, clone) in map)
+            if (clone is Component component) RemapFields(component, original.GetType(), map);
+        foreach (var (original, clone) in map)
+            if (clone is Component component) component.OnCopied((Component)original);
+
+        if (parent is not null) copy.SetParent(parent, worldPositionStays);
+        else Engine.Current.Scenes.ActiveScene.AddRoot(copy);
+        return copy;
+    }
+
+    public static Node Instantiate(Node source, Vector3 position, Quaternion rotation, Node? parent = null)
+    {
+        var copy = Instantiate(source, parent);
+        copy.SetPositionAndRotation(position, rotation);
+        return copy;
+    }
+
+    /// <summary>Copies a tree without placing it anywhere: the copy is detached (a new template).</summary>
+    public static Node CopyDetached(Node source)
+    {
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(source, map);
+        foreach (var (original, clone) in map)
+            if (clone is Component component) RemapFields(component, original.GetType(), map);
+        foreach (var (original, clone) in map)
+            if (clone is Component component) component.OnCopied((Component)original);
+        return copy;
+    }
+
+    public static T Instantiate<T>(T component, Node? parent = null) where T : Component
+    {
+        var node = Instantiate(component.Node, parent);
+        int index = component.Node.ComponentList.IndexOf(component);
+        return (T)node.ComponentList[index];
+    }
+
+    private static Node CopyTree(Node source, Dictionary<EngineObject, EngineObject> map)
+    {
+        var copy = new Node(source.Name) { Tag = source.Tag, Layer = source.Layer };
+        if (!source.ActiveSelf) copy.SetActive(false);
+        copy.CopyLocalPose(source);
+        map[source] = copy;
+        foreach (var component in source.ComponentList)
+        {
+            if (component.IsDestroyed) continue;
+            var clone = component.ShallowCopy();
+            clone.ResetEngineState();
+            clone.AttachTo(copy);
+            copy.ComponentList.Add(clone);
+            map[component] = clone;
+        }
+        foreach (var child in source.Children)
+        {
+            if (child.IsDestroyed) continue;
+            var childCopy = CopyTree(child, map);
+            childCopy.SetParentDetached(copy);
+        }
+        return copy;
+    }
+
+    private static void RemapFields(object target, Type type, Dictionary<EngineObject, EngineObject> map)
+    {
+        foreach (var field in FieldsOf(type))
+        {
+            if (field.IsDefined(typeof(NotCopiedAttribute)))
+            {
+                field.SetValue(target, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
+                continue;
+            }
+            var value = field.GetValue(target);
+            var copied = CopyValue(value, field.FieldType, map);
+            if (!ReferenceEquals(copied, value)) field.SetValue(target, copied);
+        }
+    }
+
+    private static object? CopyValue(object? value, Type declared, Dictionary<EngineObject, EngineObject> map)
+    {
+        switch (value)
+        {
+            case null or string or Delegate: return value;
+            case EngineObject obj: return map.TryGetValue(obj, out var mapped) ? mapped : obj;
+            case Array array when IsDataType(array.GetType().GetElementType()!):
+            {
+                var copy = (Array)array.Clone();
+                for (int i = 0; i < copy.Length; i++)
+                    copy.SetValue(CopyValue(copy.GetValue(i), array.GetType().GetElementType()!, map), i);
+                return copy;
+            }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var elementType = value.GetType().GetGenericArguments()[0];
+                if (!IsDataType(elementType)) return value;
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var item in list) copy.Add(CopyValue(item, elementType, map));
+                return copy;
+            }
+        }
+        var type = value.GetType();
+        if (type.IsValueType)
+        {
+            if (type.IsPrimitive || type.IsEnum || !HasReferenceFields(type)) return value;
+            var boxed = value; // a boxed copy of the struct
+            RemapFields(boxed, type, map);
+            return boxed;
+        }
+        if (type.IsDefined(typeof(SerializableAttribute), false) && !typeof(Delegate).IsAssignableFrom(type))
+        {
+            var copy = MemberwiseCopy(value);
+            RemapFields(copy, type, map);
+            return copy;
+        }
+        return value; // assets and services are shared
+    }
+
+    /// <summary>Element types whose collections belong to the component and are copied with it.</summary>
+    private static bool IsDataType(Type type) =>
+        type.IsValueType || type == typeof(string) || typeof(EngineObject).IsAssignableFrom(type) || type.IsDefined(typeof(SerializableAttribute), false);
+
+    private static bool HasReferenceFields(Type type)
+    {
+        foreach (var field in FieldsOf(type))
+            if (!field.FieldType.IsPrimitive && !field.FieldType.IsEnum) return true;
+        return false;
+    }
+
+    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, t =>
+    {
+        var list = new List<FieldInfo>();
+        for (var x = t; x is not null && x != typeof(Component) && x != typeof(EngineObject) && x != typeof(object); x = x.BaseType)
+            list.AddRange(x.GetFields(Fields));
+        return list.ToArray();
+    });
+
+    private static readonly MethodInfo MemberwiseCloneMethod =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    private static object MemberwiseCopy(object value) => MemberwiseCloneMethod.Invoke(value, null)!;
+}
