@@ -18,14 +18,14 @@ public sealed class Wait : YieldInstruction
         _until = Time.ElapsedPrecise + seconds;
     }
 
-    public override bool KeepWaiting => Time.ElapsedPrecise < _until;
+    public override bool KeepWaiting => Time.ElapsedPrecise < _until - Time.Epsilon;
 }
 
 /// <summary>Waits a number of seconds of real (unscaled) time.</summary>
 public sealed class WaitRealtime(float seconds) : YieldInstruction
 {
     private readonly double _until = Time.RealElapsed + seconds;
-    public override bool KeepWaiting => Time.RealElapsed < _until;
+    public override bool KeepWaiting => Time.RealElapsed < _until - Time.Epsilon;
 }
 
 /// <summary>Waits until the condition holds; it is tested once per frame.</summary>

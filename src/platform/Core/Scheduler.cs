@@ -49,7 +49,7 @@ internal sealed class Scheduler(Engine engine)
     public void RunDue()
     {
         if (_entries.Count == 0) return;
-        double now = Time.ElapsedPrecise;
+        double now = Time.ElapsedPrecise + Time.Epsilon;
         _due.Clear();
         foreach (var entry in _entries)
             if (!entry.Cancelled && entry.Due <= now) _due.Add(entry);

@@ -9,6 +9,9 @@ public static class Time
     /// <summary>The largest game-time step one frame may take, so a stall does not explode physics.</summary>
     public const float MaximumDelta = 1f / 3f;
 
+    /// <summary>Tolerance for comparing accumulated frame times with a due time.</summary>
+    internal const double Epsilon = 1e-7;
+
     private static FrameClock Clock => Engine.Current.Clock;
 
     /// <summary>Seconds of game time this frame took (real time × time scale).</summary>
