@@ -87,6 +87,9 @@ public abstract class Component : EngineObject
     /// <summary>Physics: a collider of this node began touching another, non-trigger collider.</summary>
     protected internal virtual void OnContactBegin(Contact2D contact) { }
 
+    /// <summary>The node was moved under another parent; <paramref name="worldPositionStays"/> tells whether its world pose was kept.</summary>
+    protected internal virtual void OnParentChanged(bool worldPositionStays) { }
+
     /// <summary>Called on a fresh copy before it enters the world, with the component it was copied from.</summary>
     protected internal virtual void OnCopied(Component source) { }
 

@@ -2,7 +2,7 @@ namespace Quorble.Platform;
 
 /// <summary>
 /// The running program: frame loop, clock, component lifecycle, routines, scenes and modules.
-/// One frame runs: input poll → start hooks → fixed physics steps with contacts → every-frame hooks →
+/// One frame runs: input poll → start hooks → fixed physics steps with contacts → interface events → every-frame hooks →
 /// timed routines and delayed calls → late hooks → tweens → end-of-frame destruction and scene switches →
 /// preference flush → draw.
 /// </summary>
@@ -92,6 +92,7 @@ public sealed class Engine : IDisposable
         }
         if (steps == 8) Clock.FixedAccumulator = 0;
 
+        foreach (var module in _moduleOrder) module.BeforeUpdate();
         Lifecycle.RunUpdates();
         Routines.StepAll();
         Scheduler.RunDue();

@@ -14,6 +14,9 @@ public abstract class EngineModule
     /// <summary>Once per fixed step of <see cref="Time.FixedDelta"/> seconds, before the every-frame hooks.</summary>
     protected internal virtual void FixedStep() { }
 
+    /// <summary>After the fixed steps, before the every-frame hooks (interface pointer events).</summary>
+    protected internal virtual void BeforeUpdate() { }
+
     /// <summary>After the late every-frame hooks.</summary>
     protected internal virtual void AfterLateUpdate() { }
 

@@ -134,6 +134,8 @@ public sealed partial class Node : EngineObject
             LocalScale = new Vector3(Div(worldScale.X, parentScale.X), Div(worldScale.Y, parentScale.Y), Div(worldScale.Z, parentScale.Z));
         }
         MarkTransformDirty();
+        for (int i = 0; i < ComponentList.Count; i++)
+            if (!ComponentList[i].IsDestroyed) ComponentList[i].OnParentChanged(worldPositionStays);
         RefreshActivation();
     }
 
