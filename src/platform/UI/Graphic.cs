@@ -55,6 +55,9 @@ public abstract class Graphic : Component
         _tintDuration = Math.Max(0, duration);
     }
 
+    /// <summary>A graphic always stands in a rectangle.</summary>
+    protected internal override void OnCreate() => _ = Rect;
+
     /// <summary>Resizes the rectangle to the graphic's natural size (a sprite's pixels, a text's extent); some graphics have none.</summary>
     public virtual void SetNativeSize() { }
 
