@@ -10,20 +10,12 @@ internal enum PrefKind
 }
 
 /// <summary>One stored preference and its form in prefs.json: {"int": n}, {"float": x} or {"string": s}.</summary>
-internal readonly struct PrefValue : IEquatable<PrefValue>
+internal readonly struct PrefValue(PrefKind kind, int intValue, float floatValue, string stringValue) : IEquatable<PrefValue>
 {
-    private PrefValue(PrefKind kind, int intValue, float floatValue, string stringValue)
-    {
-        Kind = kind;
-        Int = intValue;
-        Float = floatValue;
-        String = stringValue;
-    }
-
-    public PrefKind Kind { get; }
-    public int Int { get; }
-    public float Float { get; }
-    public string String { get; }
+    public PrefKind Kind { get; } = kind;
+    public int Int { get; } = intValue;
+    public float Float { get; } = floatValue;
+    public string String { get; } = stringValue;
 
     public static PrefValue Of(int value) => new(PrefKind.Int, value, 0f, "");
     public static PrefValue Of(float value) => new(PrefKind.Float, 0, value, "");

@@ -22,8 +22,6 @@ public sealed class PreferenceStore : EngineModule
     /// </summary>
     internal bool CrashBeforeRename { get; set; }
 
-    internal string FilePath => Disk.Path;
-
     public int GetInt(string key, int defaultValue = 0) => Find(key, PrefKind.Int) is { } v ? v.Int : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => Find(key, PrefKind.Float) is { } v ? v.Float : defaultValue;
     public string GetString(string key, string defaultValue = "") => Find(key, PrefKind.String) is { } v ? v.String : defaultValue;

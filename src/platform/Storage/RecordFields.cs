@@ -5,8 +5,8 @@ namespace Quorble.Platform;
 
 /// <summary>
 /// The public instance fields of plain record types, in declaration order with base-class fields first,
-/// looked up and set by name. Reflection's own field order is unspecified, so fields are ordered by metadata
-/// token, which follows the source. Results are cached per type.
+/// looked up and set by name. Reflection promises no field order, so fields are ordered by metadata token,
+/// which follows the source. Results are cached per type.
 /// </summary>
 public static class RecordFields
 {

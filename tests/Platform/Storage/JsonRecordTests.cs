@@ -21,7 +21,7 @@ public sealed class JsonRecordTests
         public Dictionary<string, int> table = [];
     }
 
-    private sealed class SelfNested
+    public sealed class SelfNested
     {
         public int depth;
         public SelfNested? inner;

@@ -5,20 +5,20 @@ namespace Quorble.Tests.Platform.Storage;
 
 public sealed class RecordFieldsTests
 {
-    private class Animal
+    public class Animal
     {
         public string zName = "";
         public int age;
     }
 
-    private sealed class Cat : Animal
+    public sealed class Cat : Animal
     {
         public bool whiskers;
         public new int age;
         public float Alpha;
     }
 
-    private struct Point
+    public struct Point
     {
         public int x;
         public int y;
