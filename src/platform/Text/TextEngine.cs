@@ -5,7 +5,7 @@ namespace Quorble.Platform.Text;
 
 public sealed class TextEngineOptions
 {
-    public static IReadOnlyList<string> DefaultFamilies { get; } = ["Noto Sans", "Noto Sans CJK SC", "DejaVu Sans"];
+    public static IReadOnlyList<string> DefaultFamilies { get; } = ["Noto Sans", "Noto Sans CJK SC", "Noto Sans Arabic", "Noto Sans Thai", "DejaVu Sans"];
 
     /// <summary>Families tried in order for every character before fontconfig is asked for any face that has it.</summary>
     public IReadOnlyList<string> FontFamilies { get; init; } = DefaultFamilies;
