@@ -12,7 +12,7 @@ namespace Quorble;
 internal static class ShowcaseScene
 {
     public const string Name = "Showcase";
-    private const float ViewHalfHeight = 9.6f;
+    internal const float ViewHalfHeight = 9.6f;
 
     private static readonly (string Name, SKColor Color)[] Fruits =
     [
@@ -79,6 +79,11 @@ internal static class ShowcaseScene
         AddSprite(scene, "Effect Panel", ShowcaseArt.Panel("effects", new Vector2(10, 4.2f), density), new Vector2(0, -4.6f), "Background", 1);
     }
 
+    /// <summary>Where the fruit row's fruit <paramref name="index"/> stands; neighbours overlap.</summary>
+    internal static Vector2 FruitPosition(int index) => new(-2.5f + index * 1.25f, 2.1f);
+
+    internal static IReadOnlyList<(string Name, SKColor Color)> FruitColors => Fruits;
+
     /// <summary>Five fruits overlapping left over right by order in layer; the last is mirrored and pulses.</summary>
     private static void AddFruitRow(Scene scene, float density)
     {
@@ -86,7 +91,7 @@ internal static class ShowcaseScene
         {
             var (name, color) = Fruits[i];
             var sprite = ShowcaseArt.Fruit(name, color, density * 1.6f);
-            var renderer = AddSprite(scene, $"Fruit {name}", sprite, new Vector2(-3.4f + i * 1.7f, 2.1f), "Default", Fruits.Length - i);
+            var renderer = AddSprite(scene, $"Fruit {name}", sprite, FruitPosition(i), "Default", Fruits.Length - i);
             renderer.Node.LocalScale = new Vector3(1.6f, 1.6f, 1);
             if (i == Fruits.Length - 1)
             {
