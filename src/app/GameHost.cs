@@ -44,7 +44,7 @@ internal static class GameHost
             return 2;
         }
 
-        Log.Info($"Quorble {Version} starting in scene \"{options.Scene}\" ({(backend.IsHeadless ? "headless" : "window")}).");
+        Log.Info($"Quorble {Version} starting in scene \"{options.Scene}\", {(backend.IsHeadless ? "headless" : "in a window")}, drawing {backend.ScreenWidth}×{backend.ScreenHeight} pixels.");
         engine.Scenes.LoadNow(options.Scene);
         foreach (var command in options.Exec)
             if (!DebugConsole.Execute(command))

@@ -73,16 +73,16 @@ public class RealWindowTests
         Assert.Equal((Width, Height), (shot.Width, shot.Height));
 
         var background = shot.GetPixel(3, 3);
-        var fruits = ShowcaseScene.FruitColors;
-        for (int i = 0; i < fruits.Count; i++)
+        for (int i = 0; i < ShowcaseScene.FruitCount; i++)
         {
-            var centre = PixelAt(shot, ShowcaseScene.FruitPosition(i) + new Vector2(0.15f, -0.15f)); // beside the gloss
-            Assert.True(Distance(centre, background) > 80, $"fruit {fruits[i].Name} is missing: {centre} at its centre, like the background {background}");
-            Assert.True(Distance(centre, fruits[i].Color) < 90, $"fruit {fruits[i].Name} shows {centre}, not near {fruits[i].Color}");
+            // The lower right of the body: clear of the gloss, the face and the toppings.
+            var body = PatchAt(shot, ShowcaseScene.FruitPosition(i) + new Vector2(0.25f, -0.4f));
+            Assert.True(Distance(body, background) > 60, $"fruit {i} is missing: {body}, like the background {background}");
+            Assert.True(Distance(body, ShowcaseScene.FruitColor(i)) < 100, $"fruit {i} shows {body}, not near {ShowcaseScene.FruitColor(i)}");
         }
         // Where two fruits overlap, the one with the higher order (the left one) is on top.
-        var overlap = PixelAt(shot, (ShowcaseScene.FruitPosition(0) + ShowcaseScene.FruitPosition(1)) / 2 + new Vector2(0, -0.2f));
-        Assert.True(Distance(overlap, fruits[0].Color) < Distance(overlap, fruits[1].Color), $"the overlap shows {overlap}");
+        var overlap = PatchAt(shot, (ShowcaseScene.FruitPosition(0) + ShowcaseScene.FruitPosition(1)) / 2 + new Vector2(0, -0.25f));
+        Assert.True(Distance(overlap, ShowcaseScene.FruitColor(0)) < Distance(overlap, ShowcaseScene.FruitColor(1)), $"the overlap shows {overlap}");
     }
 
     [NeedsXvfbFact]
@@ -92,8 +92,8 @@ public class RealWindowTests
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
         using var shot = SKBitmap.Decode(Path.Combine(run.DataDirectory, "hidden.png"));
         Assert.Equal((360, 640), (shot.Width, shot.Height));
-        var centre = PixelAt(shot, ShowcaseScene.FruitPosition(2));
-        Assert.True(Distance(centre, shot.GetPixel(3, 3)) > 80, $"no fruit drawn: {centre}");
+        var body = PatchAt(shot, ShowcaseScene.FruitPosition(2) + new Vector2(0.25f, -0.4f));
+        Assert.True(Distance(body, shot.GetPixel(3, 3)) > 60, $"no fruit drawn: {body}");
     }
 
     [NeedsXvfbFact]
@@ -104,14 +104,21 @@ public class RealWindowTests
         Assert.Contains("unknown scene 'Nowhere'", run.Error);
     }
 
-    /// <summary>The screenshot's pixel under a world point of the showcase's camera (centred, 19.2 units tall).</summary>
-    private static SKColor PixelAt(SKBitmap shot, Vector2 world)
+    /// <summary>The mean colour of the 5×5 pixels of the screenshot under a world point of the showcase's camera.</summary>
+    private static SKColor PatchAt(SKBitmap shot, Vector2 world)
     {
         float halfHeight = ShowcaseScene.ViewHalfHeight;
         float halfWidth = halfHeight * shot.Width / shot.Height;
         int x = (int)((world.X / halfWidth + 1) / 2 * shot.Width);
         int yFromTop = (int)((1 - (world.Y / halfHeight + 1) / 2) * shot.Height);
-        return shot.GetPixel(x, yFromTop);
+        int r = 0, g = 0, b = 0;
+        for (int dy = -2; dy <= 2; dy++)
+            for (int dx = -2; dx <= 2; dx++)
+            {
+                var pixel = shot.GetPixel(x + dx, yFromTop + dy);
+                (r, g, b) = (r + pixel.Red, g + pixel.Green, b + pixel.Blue);
+            }
+        return new SKColor((byte)(r / 25), (byte)(g / 25), (byte)(b / 25));
     }
 
     private static float Distance(SKColor a, SKColor b) =>

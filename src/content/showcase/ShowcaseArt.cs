@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorble.Content;
 using Quorble.Platform;
 using SkiaSharp;
 
@@ -21,46 +22,26 @@ internal static class ShowcaseArt
             canvas.DrawCircle(x, y, 0.34f, dot);
     });
 
-    /// <summary>A round fruit of one colour, one unit across: shaded body, rim, gloss, stem and leaf.</summary>
-    public static Sprite Fruit(string name, SKColor body, float density) => ProceduralArt.Sprite($"showcase/fruit/{name}", new Vector2(1, 1.12f), density, (canvas, size) =>
+    /// <summary>A fruit kind with its face, one unit across, from the game's own fruit drawings.</summary>
+    public static Sprite Fruit(int kind, float density) => ProceduralArt.SpriteInPixels($"showcase/fruit/{kind}", Vector2.One, density, (canvas, size) =>
     {
-        var centre = new SKPoint(0.5f, 0.62f);
-        const float radius = 0.46f;
-        body.ToHsv(out float hue, out float saturation, out float value);
-        var light = SKColor.FromHsv(hue, saturation * 0.55f, Math.Min(100, value + 18));
-        var dark = SKColor.FromHsv(hue, Math.Min(100, saturation + 10), value * 0.62f);
+        FruitArt.DrawBody(canvas, kind, size.Width);
+        FruitArt.DrawFace(canvas, kind, size.Width);
+    });
 
-        using (var shade = SKShader.CreateRadialGradient(new SKPoint(0.36f, 0.45f), radius * 1.35f, [light, body, dark], [0f, 0.55f, 1f], SKShaderTileMode.Clamp))
-        using (var paint = new SKPaint { Shader = shade, IsAntialias = true })
-            canvas.DrawCircle(centre, radius, paint);
-        using (var rim = new SKPaint { Color = dark.WithAlpha(200), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.025f })
-            canvas.DrawCircle(centre, radius - 0.0125f, rim);
-        using (var gloss = new SKPaint { Color = SKColors.White.WithAlpha(150), IsAntialias = true })
-        {
-            canvas.Save();
-            canvas.RotateDegrees(-35, 0.33f, 0.42f);
-            canvas.DrawOval(new SKRect(0.22f, 0.36f, 0.44f, 0.48f), gloss);
-            canvas.Restore();
-        }
-        using (var stem = new SKPaint { Color = Ink, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.045f, StrokeCap = SKStrokeCap.Round })
-        using (var path = new SKPath())
-        {
-            path.MoveTo(0.5f, 0.2f);
-            path.QuadTo(0.52f, 0.1f, 0.58f, 0.05f);
-            canvas.DrawPath(path, stem);
-        }
-        using (var leaf = new SKPaint { Color = new SKColor(0x58, 0xB3, 0x4E), IsAntialias = true })
-        using (var path = new SKPath())
-        {
-            path.MoveTo(0.54f, 0.13f);
-            path.CubicTo(0.62f, 0.0f, 0.8f, 0.02f, 0.86f, 0.08f);
-            path.CubicTo(0.78f, 0.17f, 0.63f, 0.19f, 0.54f, 0.13f);
-            canvas.DrawPath(path, leaf);
-        }
-    }, new Vector2(0.5f, 0.5f / 1.12f)); // the pivot is the body's centre, measured from the bottom
-
-    /// <summary>A plain white ball, one unit across, for tinting.</summary>
-    public static Sprite Ball(float density) => Fruit("white", new SKColor(0xF2, 0xF2, 0xF2), density);
+    /// <summary>A plain white ball with a soft shade and a gloss, one unit across, for tinting.</summary>
+    public static Sprite Ball(float density) => ProceduralArt.Sprite("showcase/ball", Vector2.One, density, static (canvas, size) =>
+    {
+        using (var shade = SKShader.CreateRadialGradient(new SKPoint(0.36f, 0.33f), 0.65f,
+                   [SKColors.White, new SKColor(0xF0, 0xF0, 0xF0), new SKColor(0xB8, 0xB8, 0xB8)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp))
+        using (var body = new SKPaint { Shader = shade, IsAntialias = true })
+            canvas.DrawCircle(0.5f, 0.5f, 0.48f, body);
+        using var gloss = new SKPaint { Color = SKColors.White.WithAlpha(170), IsAntialias = true };
+        canvas.Save();
+        canvas.RotateDegrees(-35, 0.32f, 0.3f);
+        canvas.DrawOval(new SKRect(0.2f, 0.24f, 0.44f, 0.36f), gloss);
+        canvas.Restore();
+    });
 
     /// <summary>A five-pointed star with a soft halo, one unit across: the burst's particle.</summary>
     public static Sprite Star(float density) => ProceduralArt.Sprite("showcase/star", Vector2.One, density, static (canvas, size) =>

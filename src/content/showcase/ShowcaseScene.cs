@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorble.Content;
 using Quorble.Platform;
 using SkiaSharp;
 
@@ -14,12 +15,8 @@ internal static class ShowcaseScene
     public const string Name = "Showcase";
     internal const float ViewHalfHeight = 9.6f;
 
-    private static readonly (string Name, SKColor Color)[] Fruits =
-    [
-        ("cherry", new SKColor(0xE0, 0x3A, 0x4A)), ("orange", new SKColor(0xF5, 0x93, 0x2A)),
-        ("lemon", new SKColor(0xF4, 0xD0, 0x3A)), ("lime", new SKColor(0x8C, 0xC8, 0x3C)),
-        ("plum", new SKColor(0x8E, 0x5B, 0xC9)),
-    ];
+    /// <summary>The fruit kinds of the sorting row, left to right.</summary>
+    private static readonly int[] FruitKinds = [1, 4, 8, 5, 3];
 
     private static readonly Color[] Tints =
     [
@@ -80,20 +77,24 @@ internal static class ShowcaseScene
     }
 
     /// <summary>Where the fruit row's fruit <paramref name="index"/> stands; neighbours overlap.</summary>
-    internal static Vector2 FruitPosition(int index) => new(-2.5f + index * 1.25f, 2.1f);
+    internal static Vector2 FruitPosition(int index) => new(-2.6f + index * 1.3f, 2.1f);
 
-    internal static IReadOnlyList<(string Name, SKColor Color)> FruitColors => Fruits;
+    /// <summary>The main colour of the fruit row's fruit <paramref name="index"/>.</summary>
+    internal static SKColor FruitColor(int index) => FruitArt.Colors[FruitKinds[index]];
+
+    internal static int FruitCount => FruitKinds.Length;
+
+    private const float FruitScale = 1.5f;
 
     /// <summary>Five fruits overlapping left over right by order in layer; the last is mirrored and pulses.</summary>
     private static void AddFruitRow(Scene scene, float density)
     {
-        for (int i = 0; i < Fruits.Length; i++)
+        for (int i = 0; i < FruitKinds.Length; i++)
         {
-            var (name, color) = Fruits[i];
-            var sprite = ShowcaseArt.Fruit(name, color, density * 1.6f);
-            var renderer = AddSprite(scene, $"Fruit {name}", sprite, FruitPosition(i), "Default", Fruits.Length - i);
-            renderer.Node.LocalScale = new Vector3(1.6f, 1.6f, 1);
-            if (i == Fruits.Length - 1)
+            var sprite = ShowcaseArt.Fruit(FruitKinds[i], density * FruitScale);
+            var renderer = AddSprite(scene, $"Fruit {FruitKinds[i]}", sprite, FruitPosition(i), "Default", FruitKinds.Length - i);
+            renderer.Node.LocalScale = new Vector3(FruitScale, FruitScale, 1);
+            if (i == FruitKinds.Length - 1)
             {
                 renderer.FlipX = true;
                 AddPulse(renderer.Node);
@@ -124,7 +125,7 @@ internal static class ShowcaseScene
             Length = 1.4f,
             Curve = (a, t) =>
             {
-                float s = 1.6f * (1f + 0.08f * MathF.Sin(t * MathF.Tau));
+                float s = FruitScale * (1f + 0.08f * MathF.Sin(t * MathF.Tau));
                 a.Node.LocalScale = new Vector3(s, s, 1);
             },
         });
@@ -134,20 +135,20 @@ internal static class ShowcaseScene
     private static void AddBurst(Scene scene, float density)
     {
         var node = scene.CreateRoot("Burst");
-        node.LocalPosition = new Vector3(-2.4f, -5.4f, 0);
+        node.LocalPosition = new Vector3(-2.4f, -6f, 0);
         var burst = node.AddComponent<ParticleSystem>();
         burst.SortingLayerName = "Effects";
         burst.Sprite = ShowcaseArt.Star(density * 0.5f);
         burst.Duration = 1.5f;
         burst.RateOverTime = 0;
         burst.Bursts = [new ParticleBurst(0f, 48)];
-        burst.StartLifetime = new FloatRange(0.9f, 1.4f);
-        burst.StartSpeed = new FloatRange(3.5f, 7f);
-        burst.StartSize = new FloatRange(0.25f, 0.6f);
+        burst.StartLifetime = new FloatRange(0.8f, 1.2f);
+        burst.StartSpeed = new FloatRange(3f, 6.5f);
+        burst.StartSize = new FloatRange(0.35f, 0.8f);
         burst.StartRotation = new FloatRange(0, 360);
         burst.AngularVelocity = new FloatRange(-180, 180);
-        burst.ConeAngle = 40;
-        burst.Gravity = new Vector2(0, -9f);
+        burst.ConeAngle = 30;
+        burst.Gravity = new Vector2(0, -11f);
         burst.StartColor = new ColorRange(Color.FromBytes(0xFF, 0xC8, 0x3A), Color.FromBytes(0xFF, 0x7A, 0x3A));
         burst.SizeOverLifetime = new Curve((0f, 0.4f), (0.15f, 1f), (1f, 0.2f));
         burst.ColorOverLifetime = new Gradient((0f, Color.White), (0.7f, Color.White), (1f, Color.White.WithAlpha(0)));

@@ -4,9 +4,10 @@ using SkiaSharp;
 namespace Quorble.Platform;
 
 /// <summary>
-/// Pictures drawn by our own SkiaSharp code: the drawing callback works in world units (the canvas is
-/// scaled by the density, y down from the top-left), so one drawing serves every resolution. Each
-/// (key, size, density) is drawn once and cached as a texture and sprite whose pixels per unit is the density.
+/// Pictures drawn by our own SkiaSharp code, y down from the top-left: the drawing callback works in world
+/// units (the canvas is scaled by the density), so one drawing serves every resolution, or in pixels for
+/// drawing code written that way. Each (key, size, density) is drawn once and cached as a texture and a
+/// sprite whose pixels per unit is the density.
 /// </summary>
 public static class ProceduralArt
 {
@@ -28,7 +29,21 @@ public static class ProceduralArt
     /// The sprite drawn by <paramref name="draw"/> on a canvas of <paramref name="worldSize"/> world units at
     /// <paramref name="density"/> pixels per unit; <paramref name="pivot"/> defaults to the middle.
     /// </summary>
-    public static Sprite Sprite(string key, Vector2 worldSize, float density, Action<SKCanvas, SKSize> draw, Vector2? pivot = null)
+    public static Sprite Sprite(string key, Vector2 worldSize, float density, Action<SKCanvas, SKSize> draw, Vector2? pivot = null) =>
+        Draw(key, worldSize, density, pivot, (canvas, width, height) =>
+        {
+            canvas.Scale(width / worldSize.X, height / worldSize.Y);
+            draw(canvas, new SKSize(worldSize.X, worldSize.Y));
+        });
+
+    /// <summary>
+    /// As <see cref="Sprite"/>, for drawing code that works in pixels: the canvas is not scaled and
+    /// <paramref name="draw"/> receives the texture's size in pixels.
+    /// </summary>
+    public static Sprite SpriteInPixels(string key, Vector2 worldSize, float density, Action<SKCanvas, SKSize> draw, Vector2? pivot = null) =>
+        Draw(key, worldSize, density, pivot, (canvas, width, height) => draw(canvas, new SKSize(width, height)));
+
+    private static Sprite Draw(string key, Vector2 worldSize, float density, Vector2? pivot, Action<SKCanvas, int, int> draw)
     {
         if (!(worldSize.X > 0 && worldSize.Y > 0)) throw new ArgumentOutOfRangeException(nameof(worldSize), $"\"{key}\" needs a positive size.");
         if (!(density > 0)) throw new ArgumentOutOfRangeException(nameof(density), $"\"{key}\" needs a positive density.");
@@ -41,8 +56,7 @@ public static class ProceduralArt
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
-            canvas.Scale(width / worldSize.X, height / worldSize.Y);
-            draw(canvas, new SKSize(worldSize.X, worldSize.Y));
+            draw(canvas, width, height);
         }
         var texture = Texture2D.FromBitmap(bitmap, key);
         var sprite = new Sprite(texture, new Rect(0, 0, width, height), pivot ?? new Vector2(0.5f, 0.5f), width / worldSize.X, key);

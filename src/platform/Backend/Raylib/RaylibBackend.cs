@@ -63,7 +63,6 @@ public sealed class RaylibBackend : IPlatformBackend
         if (!options.Hidden) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         MeasureArea();
-        Log.Info($"Window {width}×{height}, drawable area {_area.Width}×{_area.Height} pixels.");
     }
 
     public bool IsHeadless => false;
