@@ -11,14 +11,6 @@ public class DrawListTests
     private static Sprite TestSprite() =>
         new(new Texture2D(4, 2, "test"), new Rect(0, 0, 4, 2), new Vector2(0.25f, 0.5f), pixelsPerUnit: 2f, name: "test");
 
-    private static void AddMainCamera(TestEngine t)
-    {
-        var node = t.Create("Camera");
-        node.Tag = Camera.MainCameraTag;
-        node.LocalPosition = new Vector3(0, 0, -10);
-        node.AddComponent<Camera>().OrthographicSize = 10;
-    }
-
     private static SpriteRenderer AddSprite(TestEngine t, string name, string layer = "Default", int order = 0, float z = 0, Vector2 at = default)
     {
         var node = t.Create(name);
@@ -42,7 +34,7 @@ public class DrawListTests
     public void Commands_are_ordered_by_layer_then_order_then_far_to_near_then_creation()
     {
         using var t = new TestEngine();
-        AddMainCamera(t);
+        RenderFixtures.AddMainCamera(t, 10);
         AddSprite(t, "effects", "Effects", order: -100);
         AddSprite(t, "default order 2", order: 2);
         AddSprite(t, "default near", z: -1);
@@ -62,7 +54,7 @@ public class DrawListTests
     public void Only_active_enabled_renderers_inside_the_view_are_drawn()
     {
         using var t = new TestEngine(1000, 1000);
-        AddMainCamera(t);
+        RenderFixtures.AddMainCamera(t, 10);
         var shown = AddSprite(t, "shown");
         var disabled = AddSprite(t, "disabled");
         disabled.Enabled = false;
@@ -98,7 +90,7 @@ public class DrawListTests
     public void A_sprite_quad_follows_pivot_scale_rotation_flip_and_tint()
     {
         using var t = new TestEngine();
-        AddMainCamera(t);
+        RenderFixtures.AddMainCamera(t, 10);
         var renderer = AddSprite(t, "s", at: new Vector2(1, 2));
         renderer.Node.LocalScale = new Vector3(2, 2, 1);
         renderer.Node.LocalRotation = Euler.FromZ(90);
@@ -121,7 +113,7 @@ public class DrawListTests
     public void A_material_offset_and_scale_move_the_texture_coordinates()
     {
         using var t = new TestEngine();
-        AddMainCamera(t);
+        RenderFixtures.AddMainCamera(t, 10);
         var quad = t.Create("quad").AddComponent<QuadRenderer>();
         var material = quad.Material;
         material.MainTexture = new Texture2D(2, 2);
@@ -156,7 +148,7 @@ public class DrawListTests
     public void Screen_space_commands_draw_after_the_world_whatever_their_layer()
     {
         using var t = new TestEngine();
-        AddMainCamera(t);
+        RenderFixtures.AddMainCamera(t, 10);
         t.Create("overlay").AddComponent<OverlayRenderer>();
         AddSprite(t, "world", "Effects", order: 1000);
         t.Step();

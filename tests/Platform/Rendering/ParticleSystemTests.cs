@@ -132,10 +132,7 @@ public class ParticleSystemTests
     public void Local_particles_follow_the_node_and_world_particles_stay_behind()
     {
         using var t = new TestEngine();
-        var camera = t.Create("Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.LocalPosition = new Vector3(0, 0, -10);
-        camera.AddComponent<Camera>().OrthographicSize = 50;
+        RenderFixtures.AddMainCamera(t, 50);
 
         var local = AddSystem(t, lifetime: 10, burst: 1);
         var world = AddSystem(t, lifetime: 10, burst: 1);
@@ -162,10 +159,7 @@ public class ParticleSystemTests
     public void Gravity_and_size_over_life_shape_each_particle()
     {
         using var t = new TestEngine();
-        var camera = t.Create("Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.LocalPosition = new Vector3(0, 0, -10);
-        camera.AddComponent<Camera>().OrthographicSize = 50;
+        RenderFixtures.AddMainCamera(t, 50);
         var system = AddSystem(t, lifetime: 2, burst: 1);
         system.StartSpeed = 0;
         system.StartSize = 2;
