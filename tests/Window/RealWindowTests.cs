@@ -15,14 +15,32 @@ public sealed class NeedsXvfbFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A fact that drives the window from outside: skipped where xvfb-run, xdotool or bash is missing.</summary>
+public sealed class NeedsXdotoolFactAttribute : FactAttribute
+{
+    public NeedsXdotoolFactAttribute()
+    {
+        if (RealProgram.XvfbRun is null || RealProgram.Xdotool is null || RealProgram.Bash is null)
+            Skip = "xvfb-run, xdotool and bash are needed to resize the window from outside (Debian: apt-get install xvfb xdotool)";
+    }
+}
+
 /// <summary>The built program, started under a virtual display.</summary>
 internal static class RealProgram
 {
     public static readonly string? XvfbRun = FindOnPath("xvfb-run");
+    public static readonly string? Xdotool = FindOnPath("xdotool");
+    public static readonly string? Bash = FindOnPath("bash");
 
     public sealed record Run(int ExitCode, string Output, string Error, string DataDirectory);
 
-    public static Run Start(params string[] args)
+    public static Run Start(params string[] args) => StartWith(null, args);
+
+    /// <summary>
+    /// Runs the program in the background of a bash script on the virtual display; the script gets the
+    /// program's process id as $program and the command to start it as "$@".
+    /// </summary>
+    public static Run StartWith(string? script, params string[] args)
     {
         var data = Path.Combine(Path.GetTempPath(), "quorble-window-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -32,7 +50,15 @@ internal static class RealProgram
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1080x1920x24", DotnetHost(), Path.Combine(AppContext.BaseDirectory, "quorble.dll"), "--data-dir", data })
+        foreach (var arg in new[] { "-a", "-s", "-screen 0 1080x1920x24" }) start.ArgumentList.Add(arg);
+        if (script is not null)
+        {
+            var file = Path.Combine(data, "drive.sh");
+            File.WriteAllText(file, $"\"$@\" &\nprogram=$!\n{script}\nwait $program\n");
+            start.ArgumentList.Add(Bash!);
+            start.ArgumentList.Add(file);
+        }
+        foreach (var arg in new[] { DotnetHost(), Path.Combine(AppContext.BaseDirectory, "quorble.dll"), "--data-dir", data })
             start.ArgumentList.Add(arg);
         foreach (var arg in args) start.ArgumentList.Add(arg.Replace("{data}", data));
 
@@ -94,6 +120,27 @@ public class RealWindowTests
         Assert.Equal((360, 640), (shot.Width, shot.Height));
         var body = PatchAt(shot, ShowcaseScene.FruitPosition(2) + new Vector2(0.25f, -0.4f));
         Assert.True(Distance(body, shot.GetPixel(3, 3)) > 60, $"no fruit drawn: {body}");
+    }
+
+    [NeedsXdotoolFact]
+    public void A_window_resized_to_another_shape_letterboxes_the_picture()
+    {
+        // The program quits by itself after six seconds of game time; the resize comes as soon as the window exists.
+        var run = RealProgram.StartWith(
+            "window=$(xdotool search --sync --name '^Quorble$' | head -n 1)\nxdotool windowsize \"$window\" 800 600",
+            "--seconds", "6", "--window", $"{Width}x{Height}", "--screenshot", "{data}/resized.png");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+        using var shot = SKBitmap.Decode(Path.Combine(run.DataDirectory, "resized.png"));
+        Assert.Equal((800, 600), (shot.Width, shot.Height));
+
+        // A 9:16 area 338 pixels wide in the middle, black bars either side.
+        Assert.Equal(SKColors.Black, shot.GetPixel(100, 300));
+        Assert.Equal(SKColors.Black, shot.GetPixel(700, 300));
+        Assert.NotEqual(SKColors.Black, shot.GetPixel(400, 5));
+        using var area = new SKBitmap(338, 600);
+        Assert.True(shot.ExtractSubset(area, new SKRectI(231, 0, 569, 600)));
+        var body = PatchAt(area, ShowcaseScene.FruitPosition(0) + new Vector2(0.25f, -0.4f));
+        Assert.True(Distance(body, ShowcaseScene.FruitColor(0)) < 100, $"the first fruit shows {body}");
     }
 
     [NeedsXvfbFact]
