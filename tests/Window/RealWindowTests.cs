@@ -106,6 +106,14 @@ public class RealWindowTests
             Assert.True(Distance(body, background) > 60, $"fruit {i} is missing: {body}, like the background {background}");
             Assert.True(Distance(body, ShowcaseScene.FruitColor(i)) < 100, $"fruit {i} shows {body}, not near {ShowcaseScene.FruitColor(i)}");
         }
+        // The title is drawn as text in its colour.
+        var (r, g, b, _) = ShowcaseScene.TitleColor.ToBytes();
+        var title = new SKColor(r, g, b);
+        int inked = 0;
+        for (float x = -2f; x <= 2f; x += 0.02f)
+            if (Distance(PixelAt(shot, ShowcaseScene.TitlePosition + new Vector2(x, 0)), title) < 40) inked++;
+        Assert.True(inked > 40, $"only {inked} title-coloured pixels across the title");
+
         // Where two fruits overlap, the one with the higher order (the left one) is on top.
         var overlap = PatchAt(shot, (ShowcaseScene.FruitPosition(0) + ShowcaseScene.FruitPosition(1)) / 2 + new Vector2(0, -0.25f));
         Assert.True(Distance(overlap, ShowcaseScene.FruitColor(0)) < Distance(overlap, ShowcaseScene.FruitColor(1)), $"the overlap shows {overlap}");
@@ -151,13 +159,24 @@ public class RealWindowTests
         Assert.Contains("unknown scene 'Nowhere'", run.Error);
     }
 
-    /// <summary>The mean colour of the 5×5 pixels of the screenshot under a world point of the showcase's camera.</summary>
-    private static SKColor PatchAt(SKBitmap shot, Vector2 world)
+    private static SKColor PixelAt(SKBitmap shot, Vector2 world)
+    {
+        var (x, y) = ToPixel(shot, world);
+        return shot.GetPixel(x, y);
+    }
+
+    /// <summary>The screenshot pixel (from the top-left) under a world point of the showcase's camera.</summary>
+    private static (int X, int Y) ToPixel(SKBitmap shot, Vector2 world)
     {
         float halfHeight = ShowcaseScene.ViewHalfHeight;
         float halfWidth = halfHeight * shot.Width / shot.Height;
-        int x = (int)((world.X / halfWidth + 1) / 2 * shot.Width);
-        int yFromTop = (int)((1 - (world.Y / halfHeight + 1) / 2) * shot.Height);
+        return ((int)((world.X / halfWidth + 1) / 2 * shot.Width), (int)((1 - (world.Y / halfHeight + 1) / 2) * shot.Height));
+    }
+
+    /// <summary>The mean colour of the 5×5 pixels of the screenshot under a world point of the showcase's camera.</summary>
+    private static SKColor PatchAt(SKBitmap shot, Vector2 world)
+    {
+        var (x, yFromTop) = ToPixel(shot, world);
         int r = 0, g = 0, b = 0;
         for (int dy = -2; dy <= 2; dy++)
             for (int dx = -2; dx <= 2; dx++)

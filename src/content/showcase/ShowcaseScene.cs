@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorble.Content;
 using Quorble.Platform;
+using Quorble.Platform.Text;
 using SkiaSharp;
 
 namespace Quorble;
@@ -29,6 +30,7 @@ internal static class ShowcaseScene
         float density = camera.PixelsPerUnit;
         AddBackdrop(scene, density);
         AddPanels(scene, density);
+        AddTexts(scene);
         AddFruitRow(scene, density);
         AddTintedRow(scene, density);
         AddBurst(scene, density);
@@ -74,6 +76,37 @@ internal static class ShowcaseScene
         AddSprite(scene, "Text Panel", ShowcaseArt.Panel("text", new Vector2(10, 5.4f), density), new Vector2(0, 6.2f), "Background", 1);
         AddSprite(scene, "Sprite Panel", ShowcaseArt.Panel("sprites", new Vector2(10, 5.6f), density), new Vector2(0, 0.6f), "Background", 1);
         AddSprite(scene, "Effect Panel", ShowcaseArt.Panel("effects", new Vector2(10, 4.2f), density), new Vector2(0, -4.6f), "Background", 1);
+    }
+
+    /// <summary>The sentence in many scripts: Latin, Cyrillic, Han, Arabic (right to left) and Thai in one line of text.</summary>
+    internal const string Languages = "English · Français · Español · Português · Indonesia · Русский язык · 简体中文 · عربي · ภาษาไทย";
+
+    internal const string RichLine = "<b>Bold</b>, <i>italic</i>, <color=#E0303A>colour</color> and <size=64>size</size>";
+
+    /// <summary>The title's box centre and its colour.</summary>
+    internal static readonly Vector2 TitlePosition = new(0, 8.05f);
+    internal static readonly Color TitleColor = Color.FromBytes(0xF2, 0x8C, 0x28);
+
+    private static void AddTexts(Scene scene)
+    {
+        var ink = Color.FromBytes(0x5A, 0x3A, 0x2E);
+        AddText(scene, "Title", "Quorble", TitlePosition, new Vector2(9, 1.2f),
+            new TextStyle { FontSize = 96, Bold = true, Color = TitleColor, Alignment = TextAlignment.Center, VerticalAlignment = TextVerticalAlignment.Middle });
+        AddText(scene, "Languages", Languages, new Vector2(0, 6.25f), new Vector2(9, 2.2f),
+            new TextStyle { FontSize = 42, Color = ink, LineSpacing = 1.1f, Alignment = TextAlignment.Center, VerticalAlignment = TextVerticalAlignment.Middle });
+        AddText(scene, "Rich Text", RichLine, new Vector2(0, 4.4f), new Vector2(9, 1),
+            new TextStyle { FontSize = 46, Color = ink, Alignment = TextAlignment.Center, VerticalAlignment = TextVerticalAlignment.Middle });
+    }
+
+    private static void AddText(Scene scene, string name, string text, Vector2 position, Vector2 box, TextStyle style)
+    {
+        var node = scene.CreateRoot(name);
+        node.LocalPosition = new Vector3(position, 0);
+        var label = node.AddComponent<WorldText>();
+        label.Text = text;
+        label.BoxSize = box;
+        label.Style = style;
+        label.SortingLayerName = "Foreground";
     }
 
     /// <summary>Where the fruit row's fruit <paramref name="index"/> stands; neighbours overlap.</summary>
@@ -131,18 +164,18 @@ internal static class ShowcaseScene
         });
     }
 
-    /// <summary>A burst of golden stars every 1.5 s, thrown up and falling back.</summary>
+    /// <summary>A burst of golden stars every second, thrown up and falling back.</summary>
     private static void AddBurst(Scene scene, float density)
     {
         var node = scene.CreateRoot("Burst");
-        node.LocalPosition = new Vector3(-2.4f, -6f, 0);
+        node.LocalPosition = new Vector3(-2.4f, -5.6f, 0);
         var burst = node.AddComponent<ParticleSystem>();
         burst.SortingLayerName = "Effects";
         burst.Sprite = ShowcaseArt.Star(density * 0.5f);
-        burst.Duration = 1.5f;
+        burst.Duration = 1f;
         burst.RateOverTime = 0;
         burst.Bursts = [new ParticleBurst(0f, 48)];
-        burst.StartLifetime = new FloatRange(0.8f, 1.2f);
+        burst.StartLifetime = new FloatRange(0.9f, 1.3f);
         burst.StartSpeed = new FloatRange(3f, 6.5f);
         burst.StartSize = new FloatRange(0.35f, 0.8f);
         burst.StartRotation = new FloatRange(0, 360);

@@ -85,15 +85,15 @@ public sealed class Camera : Component
     {
         get
         {
-            if (!Orthographic) return new RenderView(true, false, default);
-            float depth = -ToView(Vector3.Zero).Z; // the z = 0 plane, wherever the camera stands
+            float depth = ToView(Vector3.Zero).Z; // how far in front the world's origin lies
+            if (!Orthographic) return new RenderView(true, false, default, PixelHeight / (2f * HalfHeightAt(Math.Max(depth, NearClipPlane))));
             var a = ScreenToWorldPoint(new Vector3(0, 0, depth));
             var b = ScreenToWorldPoint(new Vector3(PixelWidth, 0, depth));
             var c = ScreenToWorldPoint(new Vector3(PixelWidth, PixelHeight, depth));
             var d = ScreenToWorldPoint(new Vector3(0, PixelHeight, depth));
             var min = Vector2.Min(Vector2.Min(Flat(a), Flat(b)), Vector2.Min(Flat(c), Flat(d)));
             var max = Vector2.Max(Vector2.Max(Flat(a), Flat(b)), Vector2.Max(Flat(c), Flat(d)));
-            return new RenderView(true, true, Rect.FromMinMax(min, max));
+            return new RenderView(true, true, Rect.FromMinMax(min, max), PixelsPerUnit);
         }
     }
 

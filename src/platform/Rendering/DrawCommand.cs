@@ -30,6 +30,9 @@ public struct DrawCommand
     /// <summary>World z of the renderer: with the camera looking along +z, larger z is farther and draws first.</summary>
     public float Z;
 
+    /// <summary>Move the quad so its first corner lands on a whole screen pixel (pictures drawn at screen density, text).</summary>
+    public bool SnapToPixels;
+
     /// <summary>When <see cref="Clipped"/>, only the part inside <see cref="Clip"/> (screen pixels) is drawn.</summary>
     public bool Clipped;
     public Rect Clip;

@@ -85,6 +85,11 @@ internal sealed class RaylibPainter : ITextureHost, IDisposable
         var br = ToPixels(command.BottomRight, camera);
         var tr = ToPixels(command.TopRight, camera);
         var tl = ToPixels(command.TopLeft, camera);
+        if (command.SnapToPixels)
+        {
+            var shift = new Vector2(MathF.Round(bl.X), MathF.Round(bl.Y)) - bl;
+            (bl, br, tr, tl) = (bl + shift, br + shift, tr + shift, tl + shift);
+        }
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         SetColor(command.Tint);
