@@ -2,6 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Transform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Quorble.Platform;
 
@@ -19,6 +20,7 @@ internal sealed class PhysicsBody
     private int _layer;
     private Vector2? _moveTarget;
     private AetherVector2 _velocityBeforeMove;
+    private float _thinnest = float.PositiveInfinity;
 
     public PhysicsBody(PhysicsWorld2D world, Node node)
     {
@@ -95,7 +97,7 @@ internal sealed class PhysicsBody
         _colliders.Add(collider);
         collider.Attached = this;
         CreateFixture(collider);
-        UpdateMass();
+        FixturesChanged();
         Wake();
     }
 
@@ -104,7 +106,7 @@ internal sealed class PhysicsBody
         DestroyFixture(collider);
         _colliders.Remove(collider);
         collider.Attached = null;
-        UpdateMass();
+        FixturesChanged();
         Wake();
     }
 
@@ -112,14 +114,14 @@ internal sealed class PhysicsBody
     {
         DestroyFixture(collider);
         CreateFixture(collider);
-        UpdateMass();
+        FixturesChanged();
         Wake();
     }
 
     public void ReshapeFixture(Collider2D collider)
     {
         Reshape(collider);
-        UpdateMass();
+        FixturesChanged();
         Resynchronize();
         Wake();
     }
@@ -148,6 +150,19 @@ internal sealed class PhysicsBody
         if (collider.Fixture is not { } fixture) return;
         Body.Remove(fixture);
         collider.Fixture = null;
+    }
+
+    private void FixturesChanged()
+    {
+        UpdateMass();
+        _thinnest = float.PositiveInfinity;
+        var origin = Transform.Identity;
+        foreach (var fixture in Body.FixtureList)
+        {
+            fixture.Shape.ComputeAABB(out var bounds, ref origin, 0);
+            var half = bounds.Extents;
+            _thinnest = MathF.Min(_thinnest, MathF.Min(half.X, half.Y));
+        }
     }
 
     /// <summary>The library recomputes mass from the fixtures; a rigidbody with a set mass keeps it (inertia scaled alike).</summary>
@@ -214,7 +229,7 @@ internal sealed class PhysicsBody
         {
             _scale = scale;
             foreach (var collider in _colliders) Reshape(collider);
-            UpdateMass();
+            FixturesChanged();
             reshaped = true;
         }
 
@@ -237,8 +252,11 @@ internal sealed class PhysicsBody
 
     public void MoveTo(Vector2 position) => _moveTarget = position;
 
-    /// <summary>Before a step: a pending move, then this step's gravity.</summary>
-    public void BeginStep(float dt, Vector2 gravity)
+    /// <summary>
+    /// Before a step: a pending move, then this step's gravity. True when the body will move further than half
+    /// its thinnest fixture in the step, far enough to pass through a wall without being swept.
+    /// </summary>
+    public bool BeginStep(float dt, Vector2 gravity)
     {
         if (_moveTarget is { } target)
         {
@@ -257,8 +275,11 @@ internal sealed class PhysicsBody
             Wake();
         }
 
-        if (Rigidbody is { GravityScale: var scale and not 0f } && Body.BodyType == AetherBodyType.Dynamic && Body.Awake && Body.Enabled)
+        if (!IsMoving || !Body.Awake) return false;
+        if (Rigidbody is { GravityScale: var scale and not 0f } && Body.BodyType == AetherBodyType.Dynamic)
             Body.LinearVelocity += (gravity * (scale * dt)).ToAether();
+        float reach = 0.5f * _thinnest / dt;
+        return Body.LinearVelocity.LengthSquared() > reach * reach;
     }
 
     /// <summary>After a step: a kinematic move lands exactly, and a moving body's pose goes back to its node.</summary>

@@ -23,9 +23,6 @@ public sealed class PhysicsWorld2D : EngineModule
 
     public PhysicsWorld2D()
     {
-        // Process-wide in the library: moving bodies are swept against static and kinematic ones, so a fast
-        // fruit stops at a wall instead of stepping through it.
-        Settings.ContinuousPhysics = true;
         // Sleeping is decided here alone (see SleepGroups), so that TimeToSleep and the tolerances mean what they say.
         Settings.AllowSleep = false;
         // The library knows one gravity for all bodies; each body's scaled share is added before each step.
@@ -52,9 +49,26 @@ public sealed class PhysicsWorld2D : EngineModule
     /// <summary>Seconds a group of touching bodies must stay still before it sleeps; infinity never sleeps.</summary>
     public float TimeToSleep { get; set; } = 0.5f;
 
+    /// <summary>
+    /// Sweep moving bodies against static and kinematic ones (and bullets against all) in every step. Otherwise
+    /// only steps in which some body moves far enough to pass through a wall are swept: sweeping costs time
+    /// and allocates inside the library.
+    /// </summary>
+    public bool AlwaysContinuous { get; set; }
+
     public int BodyCount => _bodies.Count;
 
-    public int AwakeBodyCount => _bodies.Count(b => b.IsMoving && b.Body.Awake);
+    /// <summary>Dynamic and kinematic bodies that are awake.</summary>
+    public int AwakeBodyCount
+    {
+        get
+        {
+            int awake = 0;
+            foreach (var body in _bodies)
+                if (body.IsMoving && body.Body.Awake) awake++;
+            return awake;
+        }
+    }
 
     /// <summary>Whether colliders on the two layers pass through each other. Symmetric.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
@@ -94,7 +108,10 @@ public sealed class PhysicsWorld2D : EngineModule
     internal void Step(float dt)
     {
         SyncTransforms();
-        foreach (var body in _bodies) body.BeginStep(dt, Gravity);
+        bool fast = false;
+        foreach (var body in _bodies) fast |= body.BeginStep(dt, Gravity);
+        // Process-wide in the library; there is one engine, so one world, at a time.
+        Settings.ContinuousPhysics = fast || AlwaysContinuous;
 
         _iterations.VelocityIterations = VelocityIterations;
         _iterations.PositionIterations = PositionIterations;

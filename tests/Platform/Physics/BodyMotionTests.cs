@@ -213,4 +213,67 @@ public class BodyMotionTests
         t.StepSeconds(0.5f);
         Assert.True(held.Node.Position.Y < 4f);
     }
+
+    [Fact]
+    public void Copies_of_a_template_and_of_a_live_body_are_bodies_of_their_own()
+    {
+        using var t = new TestEngine();
+        PhysicsScene.Wall(new Vector2(0f, -0.5f), new Vector2(40f, 1f), "floor");
+        var template = new Node("template");
+        template.AddComponent<CircleCollider2D>().Radius = 0.5f;
+        template.AddComponent<Rigidbody2D>().Velocity = new Vector2(2f, 0f);
+
+        var first = Cloner.Instantiate(template);
+        first.Position = new Vector3(-10f, 0.5f, 0f);
+        var second = Cloner.Instantiate(template);
+        second.Position = new Vector3(10f, 0.5f, 0f);
+        t.StepSeconds(0.5f);
+        var live = Cloner.Instantiate(first);
+        live.Position = new Vector3(0f, 3f, 0f);
+        t.StepSeconds(1f);
+
+        Assert.Equal(4, PhysicsWorld2D.Current.BodyCount); // the floor and three balls; the template has none
+        Assert.True(first.Position.X > -9f && second.Position.X > 11f, "each template copy moves by the template's velocity");
+        Assert.Equal(0f, live.Position.X, 0.05f);          // a copy of a moving body starts at rest
+        Assert.Equal(0.5f, live.Position.Y, 0.02f);        // and lands on its own collider
+        Assert.Equal(new Vector2(2f, 0f), template.GetComponent<Rigidbody2D>()!.Velocity);
+    }
+
+    [Fact]
+    public void A_held_trigger_without_size_can_be_dropped_as_a_solid_falling_body()
+    {
+        using var t = new TestEngine();
+        var floor = PhysicsScene.Wall(new Vector2(0f, -0.5f), new Vector2(20f, 1f), "floor");
+        var floorLog = floor.Node.AddComponent<ContactLog>();
+        var spawn = t.Create("spawn");
+        spawn.Position = new Vector3(0f, 5f, 0f);
+        var board = t.Create("board");
+        var fruit = new Node("fruit");
+        var circle = fruit.AddComponent<CircleCollider2D>();
+        var body = fruit.AddComponent<Rigidbody2D>();
+        fruit.SetParent(spawn, false);
+        // Held: static, no size, a trigger; it follows the spawn point as that moves.
+        body.BodyType = BodyType2D.Static;
+        circle.Radius = 0f;
+        circle.IsTrigger = true;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            spawn.Position += new Vector3(0.1f, 0f, 0f);
+            t.Step();
+        }
+        Assert.True(Vector2.Distance(new Vector2(3f, 5f), fruit.Xy()) < 1e-4f);
+        Assert.Empty(floorLog.Contacts);
+
+        // Dropped: solid, under the board keeping its place, full size, dynamic, thrown down.
+        circle.IsTrigger = false;
+        fruit.SetParent(board, true);
+        circle.Radius = 0.5f;
+        body.BodyType = BodyType2D.Dynamic;
+        body.GravityScale = 1.5f;
+        body.Velocity = new Vector2(0f, -7f);
+        t.StepSeconds(2f);
+
+        Assert.Equal(new Vector2(3f, 0.5f), new Vector2(MathF.Round(fruit.Position.X, 2), MathF.Round(fruit.Position.Y, 2)));
+        Assert.Same(fruit, Assert.Single(floorLog.Contacts).Other);
+    }
 }

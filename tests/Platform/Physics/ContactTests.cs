@@ -106,8 +106,9 @@ public class ContactTests
         Assert.True(ballNode.IsDestroyed);
         // The floor still heard of the ball: its destruction waited for the end of the frame.
         Assert.Single(floorLog.Contacts, c => ReferenceEquals(c.Other, ballNode));
+        float y = other.Node.Position.Y;
         t.StepSeconds(0.5f);
-        Assert.True(other.Node.Position.Y > 1f, "the body changed in the handler moves as a kinematic one");
+        Assert.Equal(y + 0.5f, other.Node.Position.Y, 0.01f); // made kinematic in the handler, it rises at its own speed
     }
 
     [Fact]
