@@ -14,8 +14,6 @@ internal sealed class ContactQueue
     private readonly List<Began> _began = [];
     private readonly List<Component> _receivers = [];
 
-    public int Pending => _began.Count;
-
     /// <summary>The library's begin-contact callback, inside the step: note a solid contact and keep it.</summary>
     public bool Record(Contact contact)
     {
