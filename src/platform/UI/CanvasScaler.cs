@@ -110,7 +110,6 @@ public sealed class CanvasScaler : Component
     {
         if (OwnerNode is null || GetComponent<Canvas>() is not { } canvas) return;
         canvas.ReferencePixelsPerUnit = _referencePixelsPerUnit;
-        canvas.ForgetPlacement();
         if (canvas.IsActiveAndEnabled) canvas.FitScreen();
     }
 }

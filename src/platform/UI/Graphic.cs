@@ -58,17 +58,16 @@ public abstract class Graphic : Component
     /// <summary>A graphic always stands in a rectangle.</summary>
     protected internal override void OnCreate() => _ = Rect;
 
-    /// <summary>Resizes the rectangle to the graphic's natural size (a sprite's pixels, a text's extent); some graphics have none.</summary>
-    public virtual void SetNativeSize() { }
+    /// <summary>Resizes the rectangle to the graphic's natural size: a sprite's or texture's pixels, a text's extent.</summary>
+    public abstract void SetNativeSize();
 
-    /// <summary>
-    /// Whether the ray from a screen point through <paramref name="canvas"/> meets this graphic's rectangle;
-    /// <paramref name="world"/> is where.
-    /// </summary>
-    internal bool Raycast(Vector2 screenPoint, Canvas canvas, bool ignoreReversed, out Vector3 world)
+    /// <summary>Fills <paramref name="mesh"/> (cleared) with what this graphic draws, in its node's space, in its own colour.</summary>
+    protected internal abstract void PopulateMesh(UIMesh mesh);
+
+    /// <summary>Whether a world-space ray meets this graphic's rectangle from the front (or from either side); <paramref name="world"/> is where.</summary>
+    internal bool Raycast(Vector3 origin, Vector3 direction, bool ignoreReversed, out Vector3 world)
     {
         world = default;
-        var (origin, direction) = canvas.ScreenRay(screenPoint);
         var rect = Rect;
         if (ignoreReversed && Vector3.Dot(Vector3.Transform(Vector3.UnitZ, Node.Rotation), direction) <= 0) return false;
         if (!rect.RayToLocalPoint(origin, direction, out var local) || !rect.LocalRect.Contains(local)) return false;

@@ -15,6 +15,8 @@ internal sealed class UISystem : EngineModule
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _batches = [];
     private readonly List<VisibleGraphic> _visible = [];
+    private readonly UIMesh _mesh = new();
+    private static Texture2D? _white;
     private EventSystem? _events;
     private int _sequence;
 
@@ -45,10 +47,18 @@ internal sealed class UISystem : EngineModule
     {
         results.Clear();
         var visible = CollectVisible();
+        Canvas? rayCanvas = null;
+        (Vector3 Origin, Vector3 Direction) ray = default;
         for (int i = visible.Count - 1; i >= 0; i--)
         {
             var v = visible[i];
-            if (v.Raycastable && v.Graphic.Raycast(screenPoint, v.Canvas, v.IgnoreReversed, out var world))
+            if (!v.Raycastable) continue;
+            if (!ReferenceEquals(v.Canvas, rayCanvas))
+            {
+                rayCanvas = v.Canvas;
+                ray = rayCanvas.ScreenRay(screenPoint);
+            }
+            if (v.Graphic.Raycast(ray.Origin, ray.Direction, v.IgnoreReversed, out var world))
                 results.Add(new RaycastResult(v.Graphic.Node, v.Graphic, v.Canvas, screenPoint, world, i));
         }
     }
@@ -59,21 +69,56 @@ internal sealed class UISystem : EngineModule
         _visible.Clear();
         _batches.Clear();
         foreach (var canvas in _canvases)
-            if (canvas.IsActiveAndEnabled && (canvas.OverrideSorting || canvas.IsRootCanvas)) _batches.Add(canvas);
+            if (canvas.IsActiveAndEnabled && canvas.IsBatch) _batches.Add(canvas);
         _batches.Sort(DrawingOrder.Instance);
         foreach (var batch in _batches) CollectBatch(batch);
         return _visible;
     }
 
-    /// <summary>The canvases that sort themselves, in the order they draw: camera canvases first, then by sorting order.</summary>
-    public IReadOnlyList<Canvas> SortedCanvases
+    /// <summary>Adds the draw commands of one canvas batch: every graphic's quads, in hierarchy order.</summary>
+    public void Draw(Canvas batch, DrawList list)
     {
-        get
+        _visible.Clear();
+        CollectBatch(batch);
+        bool overlay = batch.ViewCamera is null;
+        float z = batch.Node.Position.Z;
+        foreach (var visible in _visible)
         {
-            CollectVisible();
-            return _batches;
+            var graphic = visible.Graphic;
+            _mesh.Clear();
+            graphic.PopulateMesh(_mesh);
+            var components = graphic.Node.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is IMeshModifier modifier && components[i].IsActiveAndEnabled) modifier.ModifyMesh(_mesh);
+            if (_mesh.Count == 0) continue;
+
+            var tint = graphic.StateTint;
+            tint = tint with { A = tint.A * visible.Alpha };
+            var texture = _mesh.Texture ?? WhiteTexture;
+            var matrix = graphic.Node.WorldMatrix;
+            foreach (ref readonly var quad in _mesh.Quads)
+            {
+                var color = quad.Color * tint;
+                if (color.A <= 0) continue;
+                ref var command = ref list.Add(texture, batch);
+                command.BottomLeft = Vector2.Transform(quad.BottomLeft, matrix);
+                command.BottomRight = Vector2.Transform(quad.BottomRight, matrix);
+                command.TopRight = Vector2.Transform(quad.TopRight, matrix);
+                command.TopLeft = Vector2.Transform(quad.TopLeft, matrix);
+                (command.U0, command.V0, command.U1, command.V1) = (quad.U0, quad.V0, quad.U1, quad.V1);
+                command.Tint = color;
+                command.Space = overlay ? DrawSpace.Screen : DrawSpace.World;
+                command.SortingLayer = batch.SortingLayerRank;
+                command.SortingOrder = batch.SortingOrder;
+                command.Z = overlay ? 0 : z;
+                command.SnapToPixels = _mesh.SnapToPixels;
+            }
         }
+        _visible.Clear();
     }
+
+    /// <summary>What untextured graphics draw with.</summary>
+    private static Texture2D WhiteTexture => _white ??= Texture2D.FromRgba([255, 255, 255, 255], 1, 1, premultiplied: true, "ui:white");
 
     private void CollectBatch(Canvas batch)
     {
@@ -138,10 +183,15 @@ internal sealed class UISystem : EngineModule
         {
             int byMode = Overlay(a!).CompareTo(Overlay(b!));
             if (byMode != 0) return byMode;
-            int byOrder = a!.SortingOrder.CompareTo(b!.SortingOrder);
-            return byOrder != 0 ? byOrder : a.EnableSequence.CompareTo(b.EnableSequence);
+            int byLayer = a!.SortingLayerRank.CompareTo(b!.SortingLayerRank);
+            if (byLayer != 0) return byLayer;
+            int byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
+            if (byOrder != 0) return byOrder;
+            // Camera canvases sort with the world: the farther one first.
+            int byDistance = Overlay(a) ? 0 : b.Node.Position.Z.CompareTo(a.Node.Position.Z);
+            return byDistance != 0 ? byDistance : a.EnableSequence.CompareTo(b.EnableSequence);
         }
 
-        private static bool Overlay(Canvas canvas) => canvas.RootCanvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay;
+        private static bool Overlay(Canvas canvas) => canvas.ViewCamera is null;
     }
 }

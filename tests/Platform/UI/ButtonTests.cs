@@ -26,7 +26,7 @@ public class ButtonTests
         var window = template.AddComponent<WindowStub>();
         var buttonNode = new Node("start");
         buttonNode.SetParent(template, false);
-        buttonNode.AddComponent<Panel>();
+        buttonNode.AddComponent<Image>();
         var button = buttonNode.AddComponent<Button>();
         button.OnClick.AddPersistentCall(window, nameof(WindowStub.OnButtonDown), "start");
         button.OnClick.AddPersistentCall(window, nameof(WindowStub.Close));
@@ -70,7 +70,7 @@ public class ButtonTests
         using var t = new TestEngine();
         var canvas = UIScene.Canvas(t);
         var (button, _) = UIScene.Button(canvas.Node, "b", 0, 0, 100, 100);
-        var graphic = button.Node.GetComponent<Panel>()!;
+        var graphic = button.Node.GetComponent<Image>()!;
         button.Colors = ColorBlock.Default with { Pressed = new Color(0.5f, 0.5f, 0.5f), FadeDuration = 0.1f };
 
         t.PointerDown(UIScene.Centre(button.Node));
@@ -95,7 +95,7 @@ public class ButtonTests
         using var t = new TestEngine();
         var canvas = UIScene.Canvas(t);
         var node = UIScene.Box(canvas.Node, "area", 0, 0, 100, 100);
-        node.AddComponent<Panel>();
+        node.AddComponent<Image>();
         var trigger = node.AddComponent<EventTrigger>();
         var seen = new List<(EventTriggerType, BaseEventData)>();
         foreach (var kind in new[] { EventTriggerType.PointerDown, EventTriggerType.PointerClick })

@@ -61,7 +61,7 @@ public class EventSystemTests
         using var t = new TestEngine();
         var canvas = UIScene.Canvas(t);
         var (button, clicks) = UIScene.Button(canvas.Node, "button", 100, 100, 200, 100);
-        var cover = UIScene.Box<Panel>(canvas.Node, "cover", 50, 50, 400, 400);
+        var cover = UIScene.Box<Image>(canvas.Node, "cover", 50, 50, 400, 400);
         cover.RaycastTarget = raycastTarget;
 
         t.Click(UIScene.Centre(button.Node));
@@ -140,10 +140,10 @@ public class EventSystemTests
     {
         using var t = new TestEngine();
         var canvas = UIScene.Canvas(t);
-        var first = UIScene.Box<Panel>(canvas.Node, "first", 0, 0, 500, 500);
-        var child = UIScene.Box<Panel>(first.Node, "child", 0, 0, 100, 100);
-        var second = UIScene.Box<Panel>(canvas.Node, "second", 50, 50, 100, 100);
-        var hidden = UIScene.Box<Panel>(canvas.Node, "hidden", 0, 0, 500, 500);
+        var first = UIScene.Box<Image>(canvas.Node, "first", 0, 0, 500, 500);
+        var child = UIScene.Box<Image>(first.Node, "child", 0, 0, 100, 100);
+        var second = UIScene.Box<Image>(canvas.Node, "second", 50, 50, 100, 100);
+        var hidden = UIScene.Box<Image>(canvas.Node, "hidden", 0, 0, 500, 500);
         hidden.Node.SetActive(false);
 
         var results = new List<RaycastResult>();
@@ -158,7 +158,7 @@ public class EventSystemTests
     {
         using var t = new TestEngine();
         var canvas = UIScene.Canvas(t);
-        var bar = UIScene.Box<Panel>(canvas.Node, "bar", 500, 500, 200, 20);
+        var bar = UIScene.Box<Image>(canvas.Node, "bar", 500, 500, 200, 20);
         bar.Rect.Pivot = Vector2.Zero;
         bar.Node.LocalEulerAngles = new Vector3(0, 0, 90);
         bar.Node.LocalScale = new Vector3(2, 1, 1);
@@ -233,11 +233,11 @@ public class EventSystemTests
     {
         using var t = new TestEngine();
         var canvas = UIScene.Canvas(t);
-        UIScene.Box<Panel>(canvas.Node, "solid", 0, 0, 100, 100);
-        UIScene.Box<Panel>(canvas.Node, "decoration", 200, 0, 100, 100).RaycastTarget = false;
+        UIScene.Box<Image>(canvas.Node, "solid", 0, 0, 100, 100);
+        UIScene.Box<Image>(canvas.Node, "decoration", 200, 0, 100, 100).RaycastTarget = false;
         var elsewhere = UIScene.Canvas(t, name: "no-raycaster");
         EngineObject.Destroy(elsewhere.Node.GetComponent<UIRaycaster>());
-        UIScene.Box<Panel>(elsewhere.Node, "unreachable", 400, 0, 100, 100);
+        UIScene.Box<Image>(elsewhere.Node, "unreachable", 400, 0, 100, 100);
         t.Step();
 
         Assert.Equal([true, false, false, false], new[] { 50, 250, 450, 900 }.Select(x => OverAt(x)).ToArray());
@@ -252,7 +252,7 @@ public class EventSystemTests
 
     private static Node Probed(Node node, List<string> journal)
     {
-        node.AddComponent<Panel>();
+        node.AddComponent<Image>();
         var probe = node.AddComponent<Probe>();
         probe.Journal = journal;
         return node;

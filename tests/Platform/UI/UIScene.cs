@@ -5,9 +5,6 @@ using Quorble.Tests.Harness;
 
 namespace Quorble.Tests.Platform.UI;
 
-/// <summary>A plain graphic for tests: a rectangle that catches the pointer.</summary>
-public sealed class Panel : Graphic;
-
 /// <summary>Builds interface scenes for tests. On the default 1080 × 1920 screen a canvas unit is one pixel.</summary>
 internal static class UIScene
 {
@@ -40,11 +37,11 @@ internal static class UIScene
     public static T Box<T>(Node parent, string name, float x, float y, float w, float h) where T : Component, new() =>
         Box(parent, name, x, y, w, h).AddComponent<T>();
 
-    /// <summary>A button with a panel as its graphic, counting its clicks.</summary>
+    /// <summary>A button with a plain image as its graphic, counting its clicks.</summary>
     public static (Button Button, Func<int> Clicks) Button(Node parent, string name, float x, float y, float w, float h)
     {
         var node = Box(parent, name, x, y, w, h);
-        node.AddComponent<Panel>();
+        node.AddComponent<Image>();
         var button = node.AddComponent<Button>();
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);

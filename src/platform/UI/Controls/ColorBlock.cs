@@ -10,12 +10,17 @@ public record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, 
         Selected: new Color(0.95f, 0.95f, 0.95f),
         Disabled: new Color(0.78f, 0.78f, 0.78f, 0.5f));
 
-    public readonly Color For(SelectionState state) => state switch
+    /// <summary>The tint of a state, times the multiplier.</summary>
+    public readonly Color For(SelectionState state)
     {
-        SelectionState.Highlighted => Highlighted,
-        SelectionState.Pressed => Pressed,
-        SelectionState.Selected => Selected,
-        SelectionState.Disabled => Disabled,
-        _ => Normal,
-    };
+        var tint = state switch
+        {
+            SelectionState.Highlighted => Highlighted,
+            SelectionState.Pressed => Pressed,
+            SelectionState.Selected => Selected,
+            SelectionState.Disabled => Disabled,
+            _ => Normal,
+        };
+        return tint * new Color(ColorMultiplier, ColorMultiplier, ColorMultiplier, ColorMultiplier);
+    }
 }

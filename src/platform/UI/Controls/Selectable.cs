@@ -15,6 +15,9 @@ public enum SelectionTransition
 
     /// <summary>The target graphic fades to the state's tint of <see cref="Selectable.Colors"/>.</summary>
     ColorTint,
+
+    /// <summary>The target image shows the state's sprite of <see cref="Selectable.Sprites"/>.</summary>
+    SpriteSwap,
 }
 
 /// <summary>
@@ -36,6 +39,7 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
     public Graphic? TargetGraphic;
 
     public ColorBlock Colors = ColorBlock.Default;
+    public SpriteState Sprites;
 
     public bool Interactable
     {
@@ -120,9 +124,10 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
         switch (Transition)
         {
             case SelectionTransition.ColorTint when graphic is not null:
-                var tint = Colors.For(state);
-                graphic.CrossFadeColor(tint with { R = tint.R * Colors.ColorMultiplier, G = tint.G * Colors.ColorMultiplier, B = tint.B * Colors.ColorMultiplier, A = tint.A * Colors.ColorMultiplier },
-                    instant ? 0 : Colors.FadeDuration);
+                graphic.CrossFadeColor(Colors.For(state), instant ? 0 : Colors.FadeDuration);
+                break;
+            case SelectionTransition.SpriteSwap when graphic is Image image:
+                image.OverrideSprite = Sprites.For(state);
                 break;
         }
     }
