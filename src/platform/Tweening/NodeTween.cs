@@ -129,9 +129,13 @@ internal sealed class NodeTween : PropertyTween
             case NodeChannel.Position: Node.Position = value; break;
             case NodeChannel.LocalPosition: Node.LocalPosition = value; break;
             case NodeChannel.Scale: Node.LocalScale = value; break;
-            default: WriteRotation(Euler.ToQuaternion(value)); break;
+            default: WriteRotation(ToRotation(value)); break;
         }
     }
+
+    /// <summary>Turns about Z alone, the usual case in 2D, take the cheaper single-axis path.</summary>
+    private static Quaternion ToRotation(Vector3 degrees) =>
+        degrees.X == 0 && degrees.Y == 0 ? Euler.FromZ(degrees.Z) : Euler.ToQuaternion(degrees);
 
     private void WriteRotation(Quaternion rotation)
     {

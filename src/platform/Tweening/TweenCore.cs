@@ -125,7 +125,7 @@ internal abstract class TweenCore
             var (loop, local) = Split(Position);
             Render(loop, local);
         }
-        Runner.Invoke(OnUpdate, this);
+        if (Alive) Runner.Invoke(OnUpdate, this); // a callback inside the render may have killed it
     }
 
     /// <summary>The parent sequence's playhead is <paramref name="time"/> seconds past this child's insertion point.</summary>

@@ -163,6 +163,29 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_callback_may_kill_its_own_sequence_and_nothing_of_it_runs_afterwards()
+    {
+        using var t = new TestEngine();
+        var node = t.Create("n");
+        bool killed = false, completed = false;
+        int updatesAfterKill = 0;
+        Tween.Sequence()
+            .Append(node.TweenMoveX(5, 0.5f))
+            .AppendCallback(() => { Tween.Kill(node); killed = true; })
+            .Append(node.TweenMoveX(9, 0.5f))
+            .SetTarget(node)
+            .OnUpdate(() => { if (killed) updatesAfterKill++; })
+            .OnComplete(() => completed = true);
+
+        t.Step(60);
+        Assert.True(killed);
+        Assert.Equal(5f, node.Position.X);
+        Assert.False(completed);
+        Assert.Equal(0, updatesAfterKill);
+        Assert.Equal(0, Tween.Count);
+    }
+
+    [Fact]
     public void Building_mistakes_are_refused()
     {
         using var t = new TestEngine();
