@@ -114,6 +114,16 @@ public class RealWindowTests
             if (Distance(PixelAt(shot, ShowcaseScene.TitlePosition + new Vector2(x, 0)), title) < 40) inked++;
         Assert.True(inked > 40, $"only {inked} title-coloured pixels across the title");
 
+        // Fruit has fallen into the box and lies on its floor: most of a line just above the floor is fruit-coloured.
+        int fruitPixels = 0, scanned = 0;
+        for (float x = -ShowcasePile.HalfWidth + 0.1f; x < ShowcasePile.HalfWidth - 0.1f; x += 0.02f, scanned++)
+        {
+            var pixel = PixelAt(shot, new Vector2(x, ShowcasePile.Floor + 0.3f));
+            int spread = Math.Max(pixel.Red, Math.Max(pixel.Green, pixel.Blue)) - Math.Min(pixel.Red, Math.Min(pixel.Green, pixel.Blue));
+            if (spread > 50) fruitPixels++; // the glass and the backdrop behind it are pale and grey
+        }
+        Assert.True(fruitPixels > scanned / 2, $"only {fruitPixels} of {scanned} pixels above the floor show fruit");
+
         // Where two fruits overlap, the one with the higher order (the left one) is on top.
         var overlap = PatchAt(shot, (ShowcaseScene.FruitPosition(0) + ShowcaseScene.FruitPosition(1)) / 2 + new Vector2(0, -0.25f));
         Assert.True(Distance(overlap, ShowcaseScene.FruitColor(0)) < Distance(overlap, ShowcaseScene.FruitColor(1)), $"the overlap shows {overlap}");
