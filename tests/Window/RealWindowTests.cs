@@ -88,11 +88,14 @@ public class RealWindowTests
     [NeedsXvfbFact]
     public void The_showcase_draws_its_sprites_in_the_window_and_quits_cleanly()
     {
-        var run = RealProgram.Start("--scene", "Showcase", "--frames", "120", "--window", $"{Width}x{Height}",
+        // Seconds of game time rather than frames: the virtual display has no vertical sync, so frames come as fast as
+        // the machine allows, and the fruit needs game time to fall.
+        var run = RealProgram.Start("--scene", "Showcase", "--seconds", "2.5", "--window", $"{Width}x{Height}",
             "--screenshot", "{data}/shot.png", "--stats");
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
-        Assert.Equal(120, JsonDocument.Parse(run.Output.Trim()).RootElement.GetProperty("frames").GetInt32());
-        Assert.Contains("Quit after 120 frames.", File.ReadAllText(Path.Combine(run.DataDirectory, "quorble.log")));
+        int frames = JsonDocument.Parse(run.Output.Trim()).RootElement.GetProperty("frames").GetInt32();
+        Assert.True(frames >= 8, $"{frames} frames"); // at least 2.5 s at the longest frame of 1/3 s
+        Assert.Contains($"Quit after {frames} frames.", File.ReadAllText(Path.Combine(run.DataDirectory, "quorble.log")));
 
         using var shot = SKBitmap.Decode(Path.Combine(run.DataDirectory, "shot.png"));
         Assert.NotNull(shot);

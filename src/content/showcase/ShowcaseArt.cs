@@ -22,8 +22,10 @@ internal static class ShowcaseArt
             canvas.DrawCircle(x, y, 0.34f, dot);
     });
 
+    public static string FruitName(int kind) => $"showcase/fruit/{kind}";
+
     /// <summary>A fruit kind with its face, one unit across, from the game's own fruit drawings.</summary>
-    public static Sprite Fruit(int kind, float density) => ProceduralArt.SpriteInPixels($"showcase/fruit/{kind}", Vector2.One, density, (canvas, size) =>
+    public static Sprite Fruit(int kind, float density) => ProceduralArt.SpriteInPixels(FruitName(kind), Vector2.One, density, (canvas, size) =>
     {
         FruitArt.DrawBody(canvas, kind, size.Width);
         FruitArt.DrawFace(canvas, kind, size.Width);

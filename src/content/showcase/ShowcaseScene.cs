@@ -102,9 +102,7 @@ internal static class ShowcaseScene
 
     private static void AddText(Scene scene, string name, string text, Vector2 position, Vector2 box, TextStyle style)
     {
-        var node = scene.CreateRoot(name);
-        node.LocalPosition = new Vector3(position, 0);
-        var label = node.AddComponent<WorldText>();
+        var label = AddRenderer<WorldText>(scene, name, position);
         label.Text = text;
         label.BoxSize = box;
         label.Style = style;
@@ -121,12 +119,18 @@ internal static class ShowcaseScene
 
     private const float FruitScale = 1.5f;
 
+    /// <summary>Where the fruit row finds its pictures: an atlas registered as a resource, looked up by name.</summary>
+    internal const string FruitAtlasPath = "atlas/showcase-fruits";
+
     /// <summary>Five fruits overlapping left over right by order in layer; the last is mirrored and pulses.</summary>
     private static void AddFruitRow(Scene scene, float density)
     {
+        Resources.Register(FruitAtlasPath, () => new SpriteAtlas("showcase-fruits",
+            FruitKinds.Select(kind => ShowcaseArt.Fruit(kind, density * FruitScale))));
+        var atlas = Resources.Load<SpriteAtlas>(FruitAtlasPath)!;
         for (int i = 0; i < FruitKinds.Length; i++)
         {
-            var sprite = ShowcaseArt.Fruit(FruitKinds[i], density * FruitScale);
+            var sprite = atlas.GetSprite(ShowcaseArt.FruitName(FruitKinds[i]))!;
             var renderer = AddSprite(scene, $"Fruit {FruitKinds[i]}", sprite, FruitPosition(i), "Default", FruitKinds.Length - i);
             renderer.Node.LocalScale = new Vector3(FruitScale, FruitScale, 1);
             if (i == FruitKinds.Length - 1)
@@ -203,12 +207,17 @@ internal static class ShowcaseScene
 
     internal static SpriteRenderer AddSprite(Scene scene, string name, Sprite sprite, Vector2 position, string layer, int order)
     {
-        var node = scene.CreateRoot(name);
-        node.LocalPosition = new Vector3(position, 0);
-        var renderer = node.AddComponent<SpriteRenderer>();
+        var renderer = AddRenderer<SpriteRenderer>(scene, name, position);
         renderer.Sprite = sprite;
         renderer.SortingLayerName = layer;
         renderer.SortingOrder = order;
         return renderer;
+    }
+
+    private static T AddRenderer<T>(Scene scene, string name, Vector2 position) where T : Renderer, new()
+    {
+        var node = scene.CreateRoot(name);
+        node.LocalPosition = new Vector3(position, 0);
+        return node.AddComponent<T>();
     }
 }
