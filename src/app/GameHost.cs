@@ -1,0 +1,101 @@
+using System.Reflection;
+using Quorble.Platform;
+
+namespace Quorble;
+
+/// <summary>
+/// Runs the program for a parsed command line: opens the window (or the headless backend), starts the
+/// engine, enters the start scene, runs the start-up console commands, runs frames until the player or a
+/// limit quits, and shuts down as a player quitting would.
+/// </summary>
+internal static class GameHost
+{
+    /// <summary>The program's exit code: 0 for a clean quit.</summary>
+    public static int Run(ProgramOptions options, TextWriter output, TextWriter error)
+    {
+        if (options.Help)
+        {
+            output.WriteLine(ProgramOptions.Usage);
+            return 0;
+        }
+        ProgramOptions.Current = options;
+
+        IPlatformBackend backend;
+        try
+        {
+            backend = CreateBackend(options);
+        }
+        catch (InvalidOperationException e)
+        {
+            error.WriteLine($"quorble: {e.Message}");
+            return 1;
+        }
+
+        using var engine = Engine.Start(backend, new EngineOptions
+        {
+            DataDirectory = options.DataDirectory ?? EngineOptions.DefaultDataDirectory(),
+            Version = Version,
+        });
+        Log.AddSink(new StderrLogSink());
+        SceneCatalog.RegisterAll(engine.Scenes);
+        if (!engine.Scenes.IsRegistered(options.Scene))
+        {
+            error.WriteLine($"quorble: unknown scene '{options.Scene}' (known: {string.Join(", ", engine.Scenes.SceneNames.Order())})");
+            return 2;
+        }
+
+        Log.Info($"Quorble {Version} starting in scene \"{options.Scene}\", {(backend.IsHeadless ? "headless" : "in a window")}, drawing {backend.ScreenWidth}×{backend.ScreenHeight} pixels.");
+        engine.Scenes.LoadNow(options.Scene);
+        foreach (var command in options.Exec)
+            if (!DebugConsole.Execute(command))
+                Log.Warning($"--exec \"{command}\" failed: {DebugConsole.Output.LastOrDefault()}");
+
+        if (options.Frames is not null || options.Seconds is not null)
+        {
+            var limit = engine.Module<RunLimit>();
+            limit.Frames = options.Frames;
+            limit.Seconds = options.Seconds;
+        }
+
+        var stats = options.Stats ? new FrameStats(backend is RaylibBackend window ? () => window.LastWaitSeconds : null) : null;
+        try
+        {
+            bool running = true;
+            while (running)
+            {
+                stats?.BeginFrame();
+                running = engine.RunFrame();
+                stats?.EndFrame();
+            }
+            engine.Shutdown();
+        }
+        catch (Exception e)
+        {
+            // Into the log file while it is still open; the process ends with a non-zero code.
+            Log.Exception(e);
+            error.WriteLine($"quorble: stopped by an error: {e.Message}");
+            return 1;
+        }
+        Log.Info($"Quit after {Time.FrameCount} frames.");
+        if (stats is not null) output.WriteLine(stats.ToJson());
+        return 0;
+    }
+
+    private static IPlatformBackend CreateBackend(ProgramOptions options)
+    {
+        if (options.Headless)
+        {
+            var (width, height) = options.Window ?? (1080, 1920);
+            return new HeadlessBackend(width, height);
+        }
+        return new RaylibBackend(new WindowOptions
+        {
+            Size = options.Window,
+            Hidden = options.HiddenWindow,
+            ScreenshotPath = options.Screenshot,
+        });
+    }
+
+    private static string Version =>
+        typeof(GameHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
+}

@@ -1,0 +1,12 @@
+using Quorble.Platform;
+
+namespace Quorble;
+
+/// <summary>Every scene the program can start in or load, by name.</summary>
+internal static class SceneCatalog
+{
+    public static void RegisterAll(SceneManager scenes)
+    {
+        scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+    }
+}

@@ -1,0 +1,207 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.Json;
+using SkiaSharp;
+using Xunit;
+
+namespace Quorble.Tests.Window;
+
+/// <summary>A fact that needs a display server: skipped, with the reason, where xvfb-run is not installed.</summary>
+public sealed class NeedsXvfbFactAttribute : FactAttribute
+{
+    public NeedsXvfbFactAttribute()
+    {
+        if (RealProgram.XvfbRun is null) Skip = "xvfb-run is not installed (Debian: apt-get install xvfb), so no display server can be started";
+    }
+}
+
+/// <summary>A fact that drives the window from outside: skipped where xvfb-run, xdotool or bash is missing.</summary>
+public sealed class NeedsXdotoolFactAttribute : FactAttribute
+{
+    public NeedsXdotoolFactAttribute()
+    {
+        if (RealProgram.XvfbRun is null || RealProgram.Xdotool is null || RealProgram.Bash is null)
+            Skip = "xvfb-run, xdotool and bash are needed to resize the window from outside (Debian: apt-get install xvfb xdotool)";
+    }
+}
+
+/// <summary>The built program, started under a virtual display.</summary>
+internal static class RealProgram
+{
+    public static readonly string? XvfbRun = FindOnPath("xvfb-run");
+    public static readonly string? Xdotool = FindOnPath("xdotool");
+    public static readonly string? Bash = FindOnPath("bash");
+
+    public sealed record Run(int ExitCode, string Output, string Error, string DataDirectory);
+
+    public static Run Start(params string[] args) => StartWith(null, args);
+
+    /// <summary>
+    /// Runs the program in the background of a bash script on the virtual display; the script gets the
+    /// program's process id as $program and the command to start it as "$@".
+    /// </summary>
+    public static Run StartWith(string? script, params string[] args)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "quorble-window-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        var start = new ProcessStartInfo(XvfbRun!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { "-a", "-s", "-screen 0 1080x1920x24" }) start.ArgumentList.Add(arg);
+        if (script is not null)
+        {
+            var file = Path.Combine(data, "drive.sh");
+            File.WriteAllText(file, $"\"$@\" &\nprogram=$!\n{script}\nwait $program\n");
+            start.ArgumentList.Add(Bash!);
+            start.ArgumentList.Add(file);
+        }
+        foreach (var arg in new[] { DotnetHost(), Path.Combine(AppContext.BaseDirectory, "quorble.dll"), "--data-dir", data })
+            start.ArgumentList.Add(arg);
+        foreach (var arg in args) start.ArgumentList.Add(arg.Replace("{data}", data));
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The program did not quit within two minutes.");
+        }
+        return new Run(process.ExitCode, output.Result, error.Result, data);
+    }
+
+    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(dir => Path.Combine(dir, name))
+            .FirstOrDefault(File.Exists);
+}
+
+public class RealWindowTests
+{
+    private const int Width = 540, Height = 960;
+
+    [NeedsXvfbFact]
+    public void The_showcase_draws_its_sprites_in_the_window_and_quits_cleanly()
+    {
+        // Seconds of game time rather than frames: the virtual display has no vertical sync, so frames come as fast as
+        // the machine allows, and the fruit needs game time to fall.
+        var run = RealProgram.Start("--scene", "Showcase", "--seconds", "2.5", "--window", $"{Width}x{Height}",
+            "--screenshot", "{data}/shot.png", "--stats");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+        int frames = JsonDocument.Parse(run.Output.Trim()).RootElement.GetProperty("frames").GetInt32();
+        Assert.True(frames >= 8, $"{frames} frames"); // at least 2.5 s at the longest frame of 1/3 s
+        Assert.Contains($"Quit after {frames} frames.", File.ReadAllText(Path.Combine(run.DataDirectory, "quorble.log")));
+
+        using var shot = SKBitmap.Decode(Path.Combine(run.DataDirectory, "shot.png"));
+        Assert.NotNull(shot);
+        Assert.Equal((Width, Height), (shot.Width, shot.Height));
+
+        var background = shot.GetPixel(3, 3);
+        for (int i = 0; i < ShowcaseScene.FruitCount; i++)
+        {
+            // The lower right of the body: clear of the gloss, the face and the toppings.
+            var body = PatchAt(shot, ShowcaseScene.FruitPosition(i) + new Vector2(0.25f, -0.4f));
+            Assert.True(Distance(body, background) > 60, $"fruit {i} is missing: {body}, like the background {background}");
+            Assert.True(Distance(body, ShowcaseScene.FruitColor(i)) < 100, $"fruit {i} shows {body}, not near {ShowcaseScene.FruitColor(i)}");
+        }
+        // The title is drawn as text in its colour.
+        var (r, g, b, _) = ShowcaseScene.TitleColor.ToBytes();
+        var title = new SKColor(r, g, b);
+        int inked = 0;
+        for (float x = -2f; x <= 2f; x += 0.02f)
+            if (Distance(PixelAt(shot, ShowcaseScene.TitlePosition + new Vector2(x, 0)), title) < 40) inked++;
+        Assert.True(inked > 40, $"only {inked} title-coloured pixels across the title");
+
+        // Fruit has fallen into the box and lies on its floor: most of a line just above the floor is fruit-coloured.
+        int fruitPixels = 0, scanned = 0;
+        for (float x = -ShowcasePile.HalfWidth + 0.1f; x < ShowcasePile.HalfWidth - 0.1f; x += 0.02f, scanned++)
+        {
+            var pixel = PixelAt(shot, new Vector2(x, ShowcasePile.Floor + 0.3f));
+            int spread = Math.Max(pixel.Red, Math.Max(pixel.Green, pixel.Blue)) - Math.Min(pixel.Red, Math.Min(pixel.Green, pixel.Blue));
+            if (spread > 50) fruitPixels++; // the glass and the backdrop behind it are pale and grey
+        }
+        Assert.True(fruitPixels > scanned / 2, $"only {fruitPixels} of {scanned} pixels above the floor show fruit");
+
+        // Where two fruits overlap, the one with the higher order (the left one) is on top.
+        var overlap = PatchAt(shot, (ShowcaseScene.FruitPosition(0) + ShowcaseScene.FruitPosition(1)) / 2 + new Vector2(0, -0.25f));
+        Assert.True(Distance(overlap, ShowcaseScene.FruitColor(0)) < Distance(overlap, ShowcaseScene.FruitColor(1)), $"the overlap shows {overlap}");
+    }
+
+    [NeedsXvfbFact]
+    public void A_hidden_window_still_renders_its_screenshot()
+    {
+        var run = RealProgram.Start("--frames", "10", "--window", "360x640", "--hidden-window", "--screenshot", "{data}/hidden.png");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+        using var shot = SKBitmap.Decode(Path.Combine(run.DataDirectory, "hidden.png"));
+        Assert.Equal((360, 640), (shot.Width, shot.Height));
+        var body = PatchAt(shot, ShowcaseScene.FruitPosition(2) + new Vector2(0.25f, -0.4f));
+        Assert.True(Distance(body, shot.GetPixel(3, 3)) > 60, $"no fruit drawn: {body}");
+    }
+
+    [NeedsXdotoolFact]
+    public void A_window_resized_to_another_shape_letterboxes_the_picture()
+    {
+        // The program quits by itself after six seconds of game time; the resize comes as soon as the window exists.
+        var run = RealProgram.StartWith(
+            "window=$(xdotool search --sync --name '^Quorble$' | head -n 1)\nxdotool windowsize \"$window\" 800 600",
+            "--seconds", "6", "--window", $"{Width}x{Height}", "--screenshot", "{data}/resized.png");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+        using var shot = SKBitmap.Decode(Path.Combine(run.DataDirectory, "resized.png"));
+        Assert.Equal((800, 600), (shot.Width, shot.Height));
+
+        // A 9:16 area 338 pixels wide in the middle, black bars either side.
+        Assert.Equal(SKColors.Black, shot.GetPixel(100, 300));
+        Assert.Equal(SKColors.Black, shot.GetPixel(700, 300));
+        Assert.NotEqual(SKColors.Black, shot.GetPixel(400, 5));
+        using var area = new SKBitmap(338, 600);
+        Assert.True(shot.ExtractSubset(area, new SKRectI(231, 0, 569, 600)));
+        var body = PatchAt(area, ShowcaseScene.FruitPosition(0) + new Vector2(0.25f, -0.4f));
+        Assert.True(Distance(body, ShowcaseScene.FruitColor(0)) < 100, $"the first fruit shows {body}");
+    }
+
+    [NeedsXvfbFact]
+    public void An_unknown_scene_ends_with_a_reason_and_a_non_zero_code()
+    {
+        var run = RealProgram.Start("--scene", "Nowhere", "--frames", "1");
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.Contains("unknown scene 'Nowhere'", run.Error);
+    }
+
+    private static SKColor PixelAt(SKBitmap shot, Vector2 world)
+    {
+        var (x, y) = ToPixel(shot, world);
+        return shot.GetPixel(x, y);
+    }
+
+    /// <summary>The screenshot pixel (from the top-left) under a world point of the showcase's camera.</summary>
+    private static (int X, int Y) ToPixel(SKBitmap shot, Vector2 world)
+    {
+        float halfHeight = ShowcaseScene.ViewHalfHeight;
+        float halfWidth = halfHeight * shot.Width / shot.Height;
+        return ((int)((world.X / halfWidth + 1) / 2 * shot.Width), (int)((1 - (world.Y / halfHeight + 1) / 2) * shot.Height));
+    }
+
+    /// <summary>The mean colour of the 5×5 pixels of the screenshot under a world point of the showcase's camera.</summary>
+    private static SKColor PatchAt(SKBitmap shot, Vector2 world)
+    {
+        var (x, yFromTop) = ToPixel(shot, world);
+        int r = 0, g = 0, b = 0;
+        for (int dy = -2; dy <= 2; dy++)
+            for (int dx = -2; dx <= 2; dx++)
+            {
+                var pixel = shot.GetPixel(x + dx, yFromTop + dy);
+                (r, g, b) = (r + pixel.Red, g + pixel.Green, b + pixel.Blue);
+            }
+        return new SKColor((byte)(r / 25), (byte)(g / 25), (byte)(b / 25));
+    }
+
+    private static float Distance(SKColor a, SKColor b) =>
+        MathF.Sqrt(Square(a.Red - b.Red) + Square(a.Green - b.Green) + Square(a.Blue - b.Blue));
+
+    private static float Square(float v) => v * v;
+}
