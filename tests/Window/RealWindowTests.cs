@@ -88,11 +88,14 @@ public class RealWindowTests
     [NeedsXvfbFact]
     public void The_showcase_draws_its_sprites_in_the_window_and_quits_cleanly()
     {
-        var run = RealProgram.Start("--scene", "Showcase", "--frames", "120", "--window", $"{Width}x{Height}",
+        // Seconds of game time rather than frames: the virtual display has no vertical sync, so frames come as fast as
+        // the machine allows, and the fruit needs game time to fall.
+        var run = RealProgram.Start("--scene", "Showcase", "--seconds", "2.5", "--window", $"{Width}x{Height}",
             "--screenshot", "{data}/shot.png", "--stats");
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
-        Assert.Equal(120, JsonDocument.Parse(run.Output.Trim()).RootElement.GetProperty("frames").GetInt32());
-        Assert.Contains("Quit after 120 frames.", File.ReadAllText(Path.Combine(run.DataDirectory, "quorble.log")));
+        int frames = JsonDocument.Parse(run.Output.Trim()).RootElement.GetProperty("frames").GetInt32();
+        Assert.True(frames >= 8, $"{frames} frames"); // at least 2.5 s at the longest frame of 1/3 s
+        Assert.Contains($"Quit after {frames} frames.", File.ReadAllText(Path.Combine(run.DataDirectory, "quorble.log")));
 
         using var shot = SKBitmap.Decode(Path.Combine(run.DataDirectory, "shot.png"));
         Assert.NotNull(shot);
@@ -113,6 +116,16 @@ public class RealWindowTests
         for (float x = -2f; x <= 2f; x += 0.02f)
             if (Distance(PixelAt(shot, ShowcaseScene.TitlePosition + new Vector2(x, 0)), title) < 40) inked++;
         Assert.True(inked > 40, $"only {inked} title-coloured pixels across the title");
+
+        // Fruit has fallen into the box and lies on its floor: most of a line just above the floor is fruit-coloured.
+        int fruitPixels = 0, scanned = 0;
+        for (float x = -ShowcasePile.HalfWidth + 0.1f; x < ShowcasePile.HalfWidth - 0.1f; x += 0.02f, scanned++)
+        {
+            var pixel = PixelAt(shot, new Vector2(x, ShowcasePile.Floor + 0.3f));
+            int spread = Math.Max(pixel.Red, Math.Max(pixel.Green, pixel.Blue)) - Math.Min(pixel.Red, Math.Min(pixel.Green, pixel.Blue));
+            if (spread > 50) fruitPixels++; // the glass and the backdrop behind it are pale and grey
+        }
+        Assert.True(fruitPixels > scanned / 2, $"only {fruitPixels} of {scanned} pixels above the floor show fruit");
 
         // Where two fruits overlap, the one with the higher order (the left one) is on top.
         var overlap = PatchAt(shot, (ShowcaseScene.FruitPosition(0) + ShowcaseScene.FruitPosition(1)) / 2 + new Vector2(0, -0.25f));

@@ -22,8 +22,10 @@ internal static class ShowcaseArt
             canvas.DrawCircle(x, y, 0.34f, dot);
     });
 
+    public static string FruitName(int kind) => $"showcase/fruit/{kind}";
+
     /// <summary>A fruit kind with its face, one unit across, from the game's own fruit drawings.</summary>
-    public static Sprite Fruit(int kind, float density) => ProceduralArt.SpriteInPixels($"showcase/fruit/{kind}", Vector2.One, density, (canvas, size) =>
+    public static Sprite Fruit(int kind, float density) => ProceduralArt.SpriteInPixels(FruitName(kind), Vector2.One, density, (canvas, size) =>
     {
         FruitArt.DrawBody(canvas, kind, size.Width);
         FruitArt.DrawFace(canvas, kind, size.Width);
@@ -76,6 +78,21 @@ internal static class ShowcaseArt
         using var core = new SKPaint { Color = new SKColor(0xFF, 0xC8, 0x57).WithAlpha((byte)(90 + 165 * share)), IsAntialias = true };
         canvas.DrawCircle(0.9f, 0.9f, 0.18f + 0.3f * share, core);
     });
+
+    /// <summary>A glass box open at the top, <paramref name="size"/> units outside, with walls <paramref name="wall"/> thick.</summary>
+    public static Sprite Box(Vector2 size, float wall, float density) => ProceduralArt.Sprite("showcase/box", size, density, (canvas, area) =>
+    {
+        var inside = new SKRect(wall, 0, area.Width - wall, area.Height - wall);
+        using (var glass = new SKPaint { Color = new SKColor(0xD8, 0xEE, 0xF2, 0xB0), IsAntialias = true })
+            canvas.DrawRoundRect(inside, 0.25f, 0.25f, glass);
+        using var rim = new SKPaint { Color = new SKColor(0x7A, 0xA9, 0xB8), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = wall, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+        using var path = new SKPath();
+        path.MoveTo(wall / 2, wall / 2);
+        path.LineTo(wall / 2, area.Height - wall / 2);
+        path.LineTo(area.Width - wall / 2, area.Height - wall / 2);
+        path.LineTo(area.Width - wall / 2, wall / 2);
+        canvas.DrawPath(path, rim);
+    }, new Vector2(0.5f, 0f));
 
     /// <summary>A rounded panel with a soft shadow, for the showcase's sections.</summary>
     public static Sprite Panel(string name, Vector2 size, float density) => ProceduralArt.Sprite($"showcase/panel/{name}", size, density, (canvas, area) =>

@@ -34,8 +34,6 @@ public sealed class Animator : Component
 
     public string? CurrentStateName => _state?.Name;
 
-    public bool HasState(string name) => Controller?.FindState(name) is not null;
-
     public AnimatorStateInfo GetCurrentStateInfo() =>
         _state is null ? default : new AnimatorStateInfo(_state.Name, _seconds / _state.Length, _state.Length, _state.Loop);
 

@@ -11,7 +11,6 @@ public sealed class Curve
         (_times, _values) = Keys.Sorted(keys);
     }
 
-    public static Curve Constant(float value) => new((0f, value));
     public static Curve Linear(float from, float to) => new((0f, from), (1f, to));
 
     public float Evaluate(float time)
@@ -31,8 +30,6 @@ public sealed class Gradient
     {
         (_times, _colors) = Keys.Sorted(keys);
     }
-
-    public static Gradient Between(Color from, Color to) => new((0f, from), (1f, to));
 
     public Color Evaluate(float time)
     {

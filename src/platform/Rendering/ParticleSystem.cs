@@ -130,9 +130,6 @@ public sealed class ParticleSystem : Renderer
     public bool IsStopped => !_playing && _count == 0;
     public int ParticleCount => _count;
 
-    /// <summary>Seconds into the current emission cycle.</summary>
-    public float CycleTime => _time;
-
     [field: NotCopied]
     public event Action<ParticleSystem>? Stopped;
 

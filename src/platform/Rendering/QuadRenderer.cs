@@ -6,7 +6,7 @@ namespace Quorble.Platform;
 /// Draws its material's main texture over a rectangle of <see cref="Size"/> world units centred on the
 /// node, through the material's texture offset and scale: backgrounds that scroll or swap their texture.
 /// </summary>
-public sealed class QuadRenderer : Renderer
+public sealed class QuadRenderer : Renderer, IColorTarget
 {
     public Vector2 Size { get; set; } = Vector2.One;
 

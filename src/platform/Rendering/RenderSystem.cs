@@ -15,8 +15,6 @@ public sealed class RenderSystem : EngineModule
     /// <summary>Last among the end-of-frame work, so the list shows the frame's final state.</summary>
     protected internal override int Order => 1000;
 
-    public IReadOnlyList<Camera> Cameras => _cameras;
-
     /// <summary>The active camera tagged "MainCamera" (the lowest depth among several), or null.</summary>
     public Camera? MainCamera
     {

@@ -21,10 +21,6 @@ public sealed class Sprite
         Name = name;
     }
 
-    /// <summary>The whole texture as one sprite, pivot in the middle.</summary>
-    public static Sprite FromTexture(Texture2D texture, float pixelsPerUnit = 100f, string name = "") =>
-        new(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit, name.Length > 0 ? name : texture.Name);
-
     public string Name { get; set; }
     public Texture2D Texture { get; }
     public Rect Rect { get; }

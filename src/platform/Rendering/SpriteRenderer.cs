@@ -1,7 +1,7 @@
 namespace Quorble.Platform;
 
 /// <summary>Draws a sprite at its node: tinted, optionally mirrored about the pivot, sorted by layer and order.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, IColorTarget
 {
     public Sprite? Sprite { get; set; }
 

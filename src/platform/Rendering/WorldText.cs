@@ -10,7 +10,7 @@ namespace Quorble.Platform;
 /// (0–1 of the box, from its bottom-left) sits at the node's origin. The picture is made again only when
 /// the text, style, box or density changes, and is placed on whole screen pixels.
 /// </summary>
-public sealed class WorldText : Renderer
+public sealed class WorldText : Renderer, IColorTarget
 {
     /// <summary>Text units in one world unit.</summary>
     public const float UnitsPerWorldUnit = 100f;

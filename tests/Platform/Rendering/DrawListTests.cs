@@ -110,6 +110,21 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_colour_tween_tints_the_drawn_sprite()
+    {
+        using var t = new TestEngine();
+        RenderFixtures.AddMainCamera(t, 10);
+        var renderer = AddSprite(t, "s");
+        renderer.TweenColor(new Color(1, 0, 0, 0), 1f).SetEase(Ease.Linear);
+        t.StepSeconds(0.5f);
+
+        var tint = t.Engine.Module<RenderSystem>().DrawList[0].Tint;
+        Assert.Equal(1f, tint.R, 2);
+        Assert.Equal(0.5f, tint.G, 1);
+        Assert.Equal(0.5f, tint.A, 1);
+    }
+
+    [Fact]
     public void A_material_offset_and_scale_move_the_texture_coordinates()
     {
         using var t = new TestEngine();

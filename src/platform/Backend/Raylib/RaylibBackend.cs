@@ -71,9 +71,6 @@ public sealed class RaylibBackend : IPlatformBackend
     public bool CloseRequested { get; private set; }
     public IAudioDevice Audio { get; }
 
-    /// <summary>Where the drawable area lies in the framebuffer, in pixels from its bottom-left.</summary>
-    public PixelRect Area => _area;
-
     /// <summary>Seconds the last frame spent handing the picture to the display (buffer swap, frame cap, vertical sync).</summary>
     public double LastWaitSeconds { get; private set; }
 

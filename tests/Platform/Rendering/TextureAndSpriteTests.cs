@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Quorble.Tests.Platform.Rendering;
 
-public class TextureTests
+public class TextureAndSpriteTests
 {
     [Fact]
     public void Straight_rgba_is_premultiplied_and_reads_back_straight()
@@ -40,6 +40,23 @@ public class TextureTests
     public void A_sprite_region_must_lie_inside_its_texture(float x, float y, float width, float height)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => new Sprite(new Texture2D(4, 4), new Rect(x, y, width, height), Vector2.Zero));
+    }
+
+    [Fact]
+    public void An_atlas_finds_sprites_by_name_and_loads_as_a_resource()
+    {
+        using var t = new TestEngine();
+        var texture = new Texture2D(4, 2);
+        var a = new Sprite(texture, new Rect(0, 0, 2, 2), Vector2.Zero, name: "combo_1");
+        var b = new Sprite(texture, new Rect(2, 0, 2, 2), Vector2.Zero, name: "combo_2");
+        Resources.Register("atlas/combo", () => new SpriteAtlas("combo", [a, b]));
+
+        var atlas = Resources.Load<SpriteAtlas>("atlas/combo")!;
+        Assert.Same(atlas, Resources.Load<SpriteAtlas>("atlas/combo"));
+        Assert.Same(b, atlas.GetSprite("combo_2"));
+        Assert.Null(atlas.GetSprite("combo_3"));
+        Assert.Equal([a, b], atlas.Sprites);
+        Assert.Throws<ArgumentException>(() => new SpriteAtlas("twice", [a, a]));
     }
 
     [Fact]
