@@ -31,8 +31,8 @@ public class InterfaceBenchmarks
         root.AddComponent<Canvas>();
         root.AddComponent<CanvasScaler>();
         root.AddComponent<UIRaycaster>();
-        var frame = Sprite.FromTexture(new Texture2D(48, 48, "frame"));
-        var icon = Sprite.FromTexture(new Texture2D(32, 32, "icon"));
+        var frame = new Sprite(new Texture2D(48, 48, "frame"), new Rect(0, 0, 48, 48), new Vector2(0.5f));
+        var icon = new Sprite(new Texture2D(32, 32, "icon"), new Rect(0, 0, 32, 32), new Vector2(0.5f));
         for (int p = 0; p < 4; p++)
         {
             var panel = Box(root, $"panel {p}", 40, 40 + p * 460, 1000, 420);

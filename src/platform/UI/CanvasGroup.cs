@@ -5,7 +5,7 @@ namespace Quorble.Platform.UI;
 /// whether the selectables below can be used, and whether the graphics below catch the pointer. Groups
 /// nest (alphas multiply, the flags must all allow) up to a group that ignores the groups above it.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAlphaTarget
 {
     private float _alpha = 1;
 

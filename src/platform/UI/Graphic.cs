@@ -7,7 +7,7 @@ namespace Quorble.Platform.UI;
 /// selectables fade between for their states. Graphics draw in the order of their canvases' sorting, then
 /// in hierarchy order (later siblings and children over earlier ones), and the pointer hits them top-most first.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IColorTarget
 {
     private Color _color = Color.White;
     private UIRect? _rect;

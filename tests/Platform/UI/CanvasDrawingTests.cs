@@ -124,4 +124,30 @@ public class CanvasDrawingTests
         Assert.Equal(new Color(0, 0, 0, 0.25f), commands[0].Tint);
         Assert.Equal(new Vector2(10, 10), commands[1].BottomLeft);
     }
+
+    [Fact]
+    public void Tweens_drive_a_fill_a_group_alpha_and_a_colour_through_the_target_interfaces()
+    {
+        using var t = new TestEngine();
+        var canvas = UIScene.Canvas(t);
+        var group = UIScene.Box(canvas.Node, "group", 0, 0, 500, 500).AddComponent<CanvasGroup>();
+        var bar = UIScene.Box<Image>(group.Node, "bar", 0, 0, 100, 10);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = ImageFillMethod.Horizontal;
+        bar.FillAmount = 0;
+
+        bar.TweenFill(1.5f, 0.5f).SetEase(Ease.Linear);
+        group.TweenFade(0.25f, 0.5f).SetEase(Ease.Linear);
+        bar.TweenColor(new Color(0, 0, 1), 0.5f).SetEase(Ease.Linear);
+        t.StepSeconds(0.25f);
+        Assert.InRange(bar.FillAmount, 0.7f, 0.8f);
+        t.StepSeconds(0.5f);
+
+        Assert.Equal(1, bar.FillAmount);
+        Assert.Equal(0.25f, group.Alpha, 4);
+        Assert.Equal(new Color(0, 0, 1), bar.Color);
+        var command = Assert.Single(t.Engine.Module<RenderSystem>().DrawList.Commands.ToArray(), c => c.Source is Canvas);
+        Assert.Equal(new Vector2(100, 10), command.TopRight);
+        Assert.Equal(0.25f, command.Tint.A, 4);
+    }
 }

@@ -13,9 +13,12 @@ public class ImageTests
     {
         var canvas = UIScene.Canvas(t);
         var image = UIScene.Box<Image>(canvas.Node, "image", 0, 0, 100, 100);
-        image.Sprite = Sprite.FromTexture(new Texture2D(100, 100, "square"));
+        image.Sprite = WholeSprite(new Texture2D(100, 100, "square"));
         return image;
     }
+
+    private static Sprite WholeSprite(Texture2D texture, float pixelsPerUnit = 100, string name = "") =>
+        new(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f), pixelsPerUnit, name);
 
     private static UIMesh Mesh(Graphic graphic)
     {
@@ -142,7 +145,7 @@ public class ImageTests
     {
         using var t = new TestEngine();
         var image = SquareImage(t);
-        image.Sprite = Sprite.FromTexture(new Texture2D(30, 30, "frame"));
+        image.Sprite = WholeSprite(new Texture2D(30, 30, "frame"));
         image.Type = ImageType.Sliced;
         image.Border = new Vector4(10, 5, 10, 5);
         image.Rect.SizeDelta = new Vector2(300, 100);
@@ -181,7 +184,7 @@ public class ImageTests
         var image = SquareImage(t);
         image.Canvas!.Node.GetComponent<CanvasScaler>()!.ReferencePixelsPerUnit = canvasPixelsPerUnit;
         image.Rect.AnchorMax = Vector2.One;
-        image.Sprite = Sprite.FromTexture(new Texture2D(width, height), spritePixelsPerUnit);
+        image.Sprite = WholeSprite(new Texture2D(width, height), spritePixelsPerUnit);
 
         image.SetNativeSize();
 
@@ -194,7 +197,7 @@ public class ImageTests
     {
         using var t = new TestEngine();
         var image = SquareImage(t);
-        image.Sprite = Sprite.FromTexture(new Texture2D(50, 100));
+        image.Sprite = WholeSprite(new Texture2D(50, 100));
         image.PreserveAspect = true;
         image.Rect.Pivot = new Vector2(0.5f, 0.5f);
 
@@ -227,8 +230,8 @@ public class ImageTests
         var canvas = UIScene.Canvas(t);
         var (button, _) = UIScene.Button(canvas.Node, "button", 0, 0, 100, 100);
         var image = button.Node.GetComponent<Image>()!;
-        var normal = Sprite.FromTexture(new Texture2D(4, 4), name: "normal");
-        var pressed = Sprite.FromTexture(new Texture2D(4, 4), name: "pressed");
+        var normal = WholeSprite(new Texture2D(4, 4), name: "normal");
+        var pressed = WholeSprite(new Texture2D(4, 4), name: "pressed");
         image.Sprite = normal;
         button.Transition = SelectionTransition.SpriteSwap;
         button.Sprites = new SpriteState(Highlighted: null, Pressed: pressed, Selected: null, Disabled: null);

@@ -28,7 +28,7 @@ public enum ImageFillMethod
 /// Sizes in sprite pixels convert to canvas units by the canvas's reference pixels per unit over the sprite's
 /// pixels per unit (equal by default: one sprite pixel, one canvas unit).
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, IFillTarget
 {
     private float _fillAmount = 1;
 
