@@ -56,6 +56,9 @@ public sealed class Canvas : Renderer
 
     public UIRect Rect => Node.GetOrAddComponent<UIRect>();
 
+    /// <summary>The screen's size in pixels, which every root canvas covers.</summary>
+    public static Vector2 PixelSize => new(Screen.Width, Screen.Height);
+
     /// <summary>The nearest enabled canvas above this one, or null for a root canvas.</summary>
     public Canvas? ParentCanvas => Node.Parent is { } parent ? Of(parent) : null;
 
@@ -122,7 +125,9 @@ public sealed class Canvas : Renderer
     {
         if (!IsBatch) return;
         RootCanvas.FitScreen();
+        int before = list.Count;
         Engine.Current.Module<UISystem>().Draw(this, list);
+        IsVisible = list.Count > before;
     }
 
     /// <summary>
@@ -132,7 +137,7 @@ public sealed class Canvas : Renderer
     internal void FitScreen()
     {
         if (!IsRootCanvas) return;
-        var screen = new Vector2(Screen.Width, Screen.Height);
+        var screen = PixelSize;
         if (screen.X <= 0 || screen.Y <= 0) return;
         if (GetComponent<CanvasScaler>() is { IsActiveAndEnabled: true } scaler) _scaleFactor = scaler.ComputeScaleFactor(screen);
 

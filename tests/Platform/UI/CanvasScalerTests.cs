@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorble.Platform;
 using Quorble.Platform.UI;
 using Quorble.Tests.Harness;
 using Xunit;
@@ -79,4 +80,19 @@ public class CanvasScalerTests
         Assert.Equal(new Vector2(1080, 2300), panel.Size);
         Assert.Equal(new Vector2(270, 625), UIScene.Centre(panel.Node));
     }
+
+    [Fact]
+    public void A_safe_area_panel_takes_the_safe_area_of_the_screen_whatever_it_was_laid_out_as()
+    {
+        using var t = new TestEngine(720, 1280);
+        var canvas = UIScene.Canvas(t);
+        var panel = UIScene.Box(canvas.Node, "panel", 10, 10, 50, 50);
+        panel.AddComponent<SafeAreaPanel>();
+
+        // A desktop's safe area is the whole surface.
+        Assert.Equal(new Rect(0, 0, 720, 1280), Screen.SafeArea);
+        Assert.Equal(canvas.Rect.Size, panel.GetComponent<UIRect>()!.Size);
+        Assert.Equal(new Vector2(360, 640), UIScene.Centre(panel));
+    }
 }
+
