@@ -5,12 +5,16 @@ namespace Quorble.Tests.Harness;
 
 /// <summary>
 /// A headless engine for one test: a fresh data folder, class-level state reset, a captured log,
-/// fixed 1/60 s frames, injected pointer and key input.
+/// fixed 1/60 s frames, injected pointer and key input. A data folder passed in belongs to the caller and
+/// outlives the engine, so several engines in a row can share it.
 /// </summary>
 public sealed class TestEngine : IDisposable
 {
+    private readonly bool _ownsDataDirectory;
+
     public TestEngine(int width = 1080, int height = 1920, bool rethrow = true, string? dataDirectory = null)
     {
+        _ownsDataDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "quorble-tests", Guid.NewGuid().ToString("N"));
         Backend = new HeadlessBackend(width, height);
         Engine = Engine.Start(Backend, new EngineOptions
@@ -77,6 +81,7 @@ public sealed class TestEngine : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
+        if (!_ownsDataDirectory) return;
         try { Directory.Delete(DataDirectory, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -1,0 +1,109 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Quorble.Platform;
+
+/// <summary>
+/// prefs.json on disk. Reading recovers from damage by setting the damaged file aside; writing goes through a
+/// temporary file in the same folder, flushed to disk and then renamed over prefs.json, so a process killed at
+/// any moment leaves either the old file or the new one, never a torn one.
+/// </summary>
+internal sealed class PreferenceFile(string directory)
+{
+    public const string FileName = "prefs.json";
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        // The file is for people to read: keep non-ASCII text as it is rather than as \u escapes.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public string Path { get; } = System.IO.Path.Combine(directory, FileName);
+    public string TemporaryPath => Path + ".tmp";
+
+    /// <summary>The stored values; empty when there is no file or it could not be read.</summary>
+    public Dictionary<string, PrefValue> Load()
+    {
+        RemoveLeftoverTemporary();
+        var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        if (!File.Exists(Path)) return values;
+        try
+        {
+            using var stream = File.OpenRead(Path);
+            using var document = JsonDocument.Parse(stream);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+                throw new InvalidDataException($"the top level is {root.ValueKind}, not an object");
+            foreach (var member in root.EnumerateObject())
+            {
+                if (PrefValue.TryRead(member.Value, out var value)) values[member.Name] = value;
+                else Log.Warning($"Preference \"{member.Name}\" in \"{Path}\" has an unknown shape; skipped.");
+            }
+            return values;
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            SetAside(e.Message);
+            values.Clear();
+            return values;
+        }
+    }
+
+    public void WriteTemporary(IReadOnlyDictionary<string, PrefValue> values)
+    {
+        Directory.CreateDirectory(directory);
+        using var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        using (var writer = new Utf8JsonWriter(stream, WriterOptions))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
+            {
+                writer.WritePropertyName(key);
+                value.WriteTo(writer);
+            }
+            writer.WriteEndObject();
+        }
+        stream.Flush(flushToDisk: true);
+    }
+
+    public void ReplaceWithTemporary() => File.Move(TemporaryPath, Path, overwrite: true);
+
+    /// <summary>A temporary file left by a crash was never renamed, so it holds nothing the store promised to keep.</summary>
+    private void RemoveLeftoverTemporary()
+    {
+        try
+        {
+            File.Delete(TemporaryPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not remove the leftover \"{TemporaryPath}\": {e.Message}");
+        }
+    }
+
+    private void SetAside(string reason)
+    {
+        string aside = FreeAsideName();
+        try
+        {
+            File.Move(Path, aside);
+            Log.Error($"Preferences \"{Path}\" could not be read ({reason}); kept as \"{aside}\", starting from defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences \"{Path}\" could not be read ({reason}) nor set aside ({e.Message}); starting from defaults.");
+        }
+    }
+
+    /// <summary>prefs.corrupt-yyyyMMdd-HHmmss.json, with a counter when an earlier one from the same second exists.</summary>
+    private string FreeAsideName()
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string candidate = System.IO.Path.Combine(directory, $"prefs.corrupt-{stamp}.json");
+        for (int n = 2; File.Exists(candidate); n++)
+            candidate = System.IO.Path.Combine(directory, $"prefs.corrupt-{stamp}-{n}.json");
+        return candidate;
+    }
+}

@@ -1,0 +1,94 @@
+namespace Quorble.Platform;
+
+/// <summary>
+/// Ints, floats and strings by key (case-sensitive), kept in prefs.json in the data directory. The file is read
+/// on first use. A change reaches the disk by the end of the frame in which it was made, on <see cref="Save"/>
+/// and at shutdown; nothing is written while nothing changed. Reading a key stored as another kind gives the default.
+/// </summary>
+public sealed class PreferenceStore : EngineModule
+{
+    private PreferenceFile? _disk;
+    private Dictionary<string, PrefValue>? _values;
+    private bool _dirty;
+    private bool _writeFailing;
+    private bool _killed;
+
+    /// <summary>Last in every phase, so changes other modules make in their end-of-frame work still go out this frame.</summary>
+    protected internal override int Order => int.MaxValue;
+
+    /// <summary>
+    /// Test seam: the next write stops as a killed process would, after the temporary file is written and before
+    /// the rename, and the store writes nothing more.
+    /// </summary>
+    internal bool CrashBeforeRename { get; set; }
+
+    public int GetInt(string key, int defaultValue = 0) => Find(key, PrefKind.Int) is { } v ? v.Int : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => Find(key, PrefKind.Float) is { } v ? v.Float : defaultValue;
+    public string GetString(string key, string defaultValue = "") => Find(key, PrefKind.String) is { } v ? v.String : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
+    public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
+
+    /// <summary>A null value is stored as the empty string.</summary>
+    public void SetString(string key, string? value) => Set(key, PrefValue.Of(value ?? ""));
+
+    public bool HasKey(string key) => Values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (Values.Remove(key)) _dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (Values.Count == 0) return;
+        Values.Clear();
+        _dirty = true;
+    }
+
+    /// <summary>Writes pending changes now.</summary>
+    public void Save() => Flush();
+
+    protected internal override void EndOfFrame() => Flush();
+
+    protected internal override void Shutdown() => Flush();
+
+    private PreferenceFile Disk => _disk ??= new PreferenceFile(Engine.Options.DataDirectory);
+
+    private Dictionary<string, PrefValue> Values => _values ??= Disk.Load();
+
+    private PrefValue? Find(string key, PrefKind kind) =>
+        Values.TryGetValue(key, out var value) && value.Kind == kind ? value : null;
+
+    private void Set(string key, PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (Values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        Values[key] = value;
+        _dirty = true;
+    }
+
+    private void Flush()
+    {
+        if (!_dirty || _killed) return;
+        try
+        {
+            Disk.WriteTemporary(Values);
+            if (CrashBeforeRename)
+            {
+                _killed = true;
+                return;
+            }
+            Disk.ReplaceWithTemporary();
+            _dirty = false;
+            if (_writeFailing) Log.Info($"Preferences written to \"{Disk.Path}\" again.");
+            _writeFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Still dirty, so the next frame retries; one error per run of failures keeps the log readable.
+            if (!_writeFailing) Log.Error($"Preferences could not be written to \"{Disk.Path}\": {e.Message}");
+            _writeFailing = true;
+        }
+    }
+}

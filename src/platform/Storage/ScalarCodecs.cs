@@ -1,0 +1,61 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Quorble.Platform;
+
+internal sealed class BoolCodec : JsonValueCodec
+{
+    public override void Write(Utf8JsonWriter writer, object? value) => writer.WriteBooleanValue((bool)value!);
+
+    public override object? Read(JsonElement element, object? current, string path) => element.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw Mismatch(path, "true or false", element),
+    };
+}
+
+/// <summary>A null string is written as "".</summary>
+internal sealed class StringCodec : JsonValueCodec
+{
+    public override void Write(Utf8JsonWriter writer, object? value) => writer.WriteStringValue((string?)value ?? "");
+
+    public override object? Read(JsonElement element, object? current, string path) =>
+        element.ValueKind == JsonValueKind.String ? element.GetString() : throw Mismatch(path, "a string", element);
+}
+
+/// <summary>Decimal integers; a fraction, an exponent or a value outside the type's range is an error.</summary>
+internal sealed class IntegerCodec<T> : JsonValueCodec where T : IBinaryInteger<T>
+{
+    public override void Write(Utf8JsonWriter writer, object? value) =>
+        writer.WriteRawValue(((T)value!).ToString(null, CultureInfo.InvariantCulture), skipInputValidation: true);
+
+    public override object? Read(JsonElement element, object? current, string path) =>
+        element.ValueKind == JsonValueKind.Number
+        && T.TryParse(element.GetRawText(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw Mismatch(path, $"an integer that fits a {typeof(T).Name}", element);
+}
+
+/// <summary>Enumerations as their integers; any integer of the underlying type is accepted, named or not.</summary>
+internal sealed class EnumCodec(Type type) : JsonValueCodec
+{
+    private readonly Type _underlying = Enum.GetUnderlyingType(type);
+    private JsonValueCodec Integer => For(_underlying);
+
+    public override void Write(Utf8JsonWriter writer, object? value) =>
+        Integer.Write(writer, Convert.ChangeType(value, _underlying, CultureInfo.InvariantCulture));
+
+    public override object? Read(JsonElement element, object? current, string path) =>
+        Enum.ToObject(type, Integer.Read(element, null, path)!);
+}
+
+/// <summary>See <see cref="JsonFloats"/>; integer-valued numbers are accepted too.</summary>
+internal sealed class FloatCodec<T> : JsonValueCodec where T : IFloatingPointIeee754<T>
+{
+    public override void Write(Utf8JsonWriter writer, object? value) => JsonFloats.Write(writer, (T)value!);
+
+    public override object? Read(JsonElement element, object? current, string path) =>
+        JsonFloats.TryRead(element, out T value) ? value : throw Mismatch(path, $"a number that fits a {typeof(T).Name}", element);
+}

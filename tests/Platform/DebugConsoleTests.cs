@@ -1,0 +1,55 @@
+using Quorble.Platform;
+using Quorble.Tests.Harness;
+using Xunit;
+
+namespace Quorble.Tests.Platform;
+
+public class DebugConsoleTests
+{
+    private static (float, float, float)? _speed;
+    private static void SetSpeed(float v, float g, float eg) => _speed = (v, g, eg);
+    private static string Greet(string who, int times = 1) => string.Concat(Enumerable.Repeat($"hi {who};", times));
+
+    [Fact]
+    public void A_command_parses_typed_parameters_and_calls_its_method()
+    {
+        using var t = new TestEngine();
+        _speed = null;
+        DebugConsole.Register("speed", "three floats", SetSpeed);
+        Assert.True(DebugConsole.Execute("speed 1 2.5 -3"));
+        Assert.Equal((1f, 2.5f, -3f), _speed);
+
+        DebugConsole.Register("greet", "say hello", Greet);
+        Assert.True(DebugConsole.Execute("greet \"two words\""));
+        Assert.True(DebugConsole.Execute("GREET x 2"));
+        Assert.Contains("hi two words;", DebugConsole.Output);
+        Assert.Contains("hi x;hi x;", DebugConsole.Output);
+    }
+
+    [Theory]
+    [InlineData("speed 1 1", "takes")]
+    [InlineData("speed 1 1 1 1", "takes")]
+    [InlineData("speed 1 abc 1", "not a valid Single")]
+    [InlineData("speed 1 NaN 1", "not a valid Single")]
+    [InlineData("nothing 1", "Unknown command")]
+    public void Bad_command_lines_are_refused_with_a_reason_and_call_nothing(string line, string reason)
+    {
+        using var t = new TestEngine();
+        _speed = null;
+        DebugConsole.Register("speed", "three floats", SetSpeed);
+        Assert.False(DebugConsole.Execute(line));
+        Assert.Null(_speed);
+        Assert.Contains(t.Warnings, w => w.Contains(reason));
+    }
+
+    [Fact]
+    public void Help_lists_every_command_with_its_description()
+    {
+        using var t = new TestEngine();
+        DebugConsole.Register("speed", "设置速度", SetSpeed);
+        DebugConsole.Register("greet", "say hello", Greet);
+        Assert.True(DebugConsole.Execute("help"));
+        Assert.Contains("greet: say hello", DebugConsole.Output);
+        Assert.Contains("speed: 设置速度", DebugConsole.Output);
+    }
+}

@@ -1,0 +1,274 @@
+using System.Text.Json;
+using Quorble.Platform;
+using Quorble.Tests.Harness;
+using Xunit;
+
+namespace Quorble.Tests.Platform.Storage;
+
+public sealed class PreferenceStoreTests
+{
+    private sealed class SetsOnUpdate : Component
+    {
+        public int Value;
+
+        protected internal override void OnUpdate() => Prefs.SetInt("counter", Value);
+    }
+
+    [Fact]
+    public void Values_survive_into_the_next_engine_exactly()
+    {
+        using var dir = new TempDirectory();
+        string huge = string.Concat(Enumerable.Repeat("棋\"\\\n\t😀 é<>&\u0001", 100_000));
+        float[] floats = [0.1f, -0f, float.MaxValue, float.Epsilon, float.NaN, float.NegativeInfinity, 16777217f];
+
+        using (new TestEngine(dataDirectory: dir.Path))
+        {
+            Prefs.SetInt("Key", int.MinValue);
+            Prefs.SetInt("key", 7);
+            Prefs.SetString("", "empty key");
+            Prefs.SetString("huge", huge);
+            for (int i = 0; i < floats.Length; i++) Prefs.SetFloat($"float{i}", floats[i]);
+            // No frame runs: shutdown alone must write.
+        }
+
+        using var second = new TestEngine(dataDirectory: dir.Path);
+        Assert.Equal(int.MinValue, Prefs.GetInt("Key"));
+        Assert.Equal(7, Prefs.GetInt("key"));
+        Assert.False(Prefs.HasKey("KEY"));
+        Assert.Equal("empty key", Prefs.GetString(""));
+        Assert.Equal(huge, Prefs.GetString("huge"));
+        for (int i = 0; i < floats.Length; i++)
+            Assert.Equal(BitConverter.SingleToInt32Bits(floats[i]), BitConverter.SingleToInt32Bits(Prefs.GetFloat($"float{i}")));
+        Assert.Empty(second.Errors);
+        Assert.Empty(second.Warnings);
+    }
+
+    [Fact]
+    public void File_is_an_indented_object_of_kinded_values()
+    {
+        using var dir = new TempDirectory();
+        using var engine = new TestEngine(dataDirectory: dir.Path);
+        Prefs.SetString("game_language", "中文");
+        Prefs.SetInt("fps-set", 60);
+        Prefs.SetFloat("volume", 1f);
+        Prefs.SetFloat("broken", float.NaN);
+        Prefs.Save();
+
+        string expected = """
+            {
+              "broken": {
+                "float": "NaN"
+              },
+              "fps-set": {
+                "int": 60
+              },
+              "game_language": {
+                "string": "中文"
+              },
+              "volume": {
+                "float": 1.0
+              }
+            }
+            """;
+        Assert.Equal(expected.ReplaceLineEndings("\n"), File.ReadAllText(dir.File("prefs.json")).ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
+    public void A_change_reaches_the_disk_by_the_end_of_its_frame_and_nothing_is_written_without_one()
+    {
+        using var dir = new TempDirectory();
+        using var engine = new TestEngine(dataDirectory: dir.Path);
+        string path = dir.File("prefs.json");
+        var setter = engine.Create("setter").AddComponent<SetsOnUpdate>();
+        setter.Value = 1;
+
+        engine.Step();
+        Assert.Equal(1, StoredInt(path, "counter"));
+
+        File.Delete(path);
+        engine.Step(3); // the same value set again each frame is no change
+        Assert.False(File.Exists(path));
+
+        setter.Value = 2;
+        engine.Step();
+        Assert.Equal(2, StoredInt(path, "counter"));
+    }
+
+    [Fact]
+    public void Save_writes_at_once()
+    {
+        using var dir = new TempDirectory();
+        using var engine = new TestEngine(dataDirectory: dir.Path);
+        Prefs.SetInt("a", 3);
+        Assert.False(File.Exists(dir.File("prefs.json")));
+        Prefs.Save();
+        Assert.Equal(3, StoredInt(dir.File("prefs.json"), "a"));
+    }
+
+    [Fact]
+    public void Reading_a_key_of_another_kind_gives_the_default()
+    {
+        using var engine = new TestEngine();
+        Prefs.SetInt("i", 5);
+        Prefs.SetFloat("f", 2.5f);
+        Prefs.SetString("s", "text");
+
+        Assert.Equal((5, -1f, "d"), (Prefs.GetInt("i"), Prefs.GetFloat("i", -1f), Prefs.GetString("i", "d")));
+        Assert.Equal((-1, 2.5f, "d"), (Prefs.GetInt("f", -1), Prefs.GetFloat("f"), Prefs.GetString("f", "d")));
+        Assert.Equal((-1, -1f, "text"), (Prefs.GetInt("s", -1), Prefs.GetFloat("s", -1f), Prefs.GetString("s")));
+        Assert.Equal((0, 0f, ""), (Prefs.GetInt("missing"), Prefs.GetFloat("missing"), Prefs.GetString("missing")));
+
+        Prefs.SetString("i", "now a string");
+        Assert.Equal(-1, Prefs.GetInt("i", -1));
+    }
+
+    [Fact]
+    public void DeleteKey_and_DeleteAll_reach_the_next_engine()
+    {
+        using var dir = new TempDirectory();
+        using (var first = new TestEngine(dataDirectory: dir.Path))
+        {
+            Prefs.SetInt("a", 1);
+            Prefs.SetInt("b", 2);
+            Prefs.SetString("c", "3");
+            first.Step();
+            Prefs.DeleteKey("a");
+            Assert.False(Prefs.HasKey("a"));
+            Assert.True(Prefs.HasKey("b"));
+        }
+        using (new TestEngine(dataDirectory: dir.Path))
+        {
+            Assert.Equal((false, true, true), (Prefs.HasKey("a"), Prefs.HasKey("b"), Prefs.HasKey("c")));
+            Prefs.DeleteAll();
+            Assert.False(Prefs.HasKey("b"));
+        }
+        using (new TestEngine(dataDirectory: dir.Path))
+        {
+            Assert.False(Prefs.HasKey("b") || Prefs.HasKey("c"));
+            Assert.Equal("{}", File.ReadAllText(dir.File("prefs.json")));
+        }
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{\"a\": {\"int\": 1}")]
+    [InlineData("{\"a\": {\"int\": 1}} trailing")]
+    [InlineData("[{\"int\": 1}]")]
+    [InlineData("null")]
+    [InlineData("")]
+    public void A_corrupt_file_is_kept_aside_logged_and_replaced_by_defaults(string content)
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File("prefs.json"), content);
+
+        using var engine = new TestEngine(dataDirectory: dir.Path);
+        Assert.False(Prefs.HasKey("a"));
+        Assert.Equal(42, Prefs.GetInt("a", 42));
+
+        string aside = Assert.Single(Directory.GetFiles(dir.Path, "prefs.corrupt-*.json"));
+        Assert.Matches(@"prefs\.corrupt-\d{8}-\d{6}\.json$", aside);
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(engine.Errors, e => e.Contains("prefs.json") && e.Contains(Path.GetFileName(aside)));
+        Assert.False(File.Exists(dir.File("prefs.json")));
+
+        Prefs.SetInt("a", 1);
+        engine.Step();
+        Assert.Equal(1, StoredInt(dir.File("prefs.json"), "a"));
+    }
+
+    [Fact]
+    public void An_earlier_corrupt_copy_is_never_overwritten()
+    {
+        using var dir = new TempDirectory();
+        for (int run = 0; run < 3; run++)
+        {
+            File.WriteAllText(dir.File("prefs.json"), $"broken {run}");
+            using var engine = new TestEngine(dataDirectory: dir.Path);
+            Assert.False(Prefs.HasKey("x"));
+        }
+        var kept = Directory.GetFiles(dir.Path, "prefs.corrupt-*.json").Select(File.ReadAllText).Order();
+        Assert.Equal(["broken 0", "broken 1", "broken 2"], kept);
+    }
+
+    [Fact]
+    public void Members_of_unknown_shape_are_skipped_with_a_warning_and_the_rest_kept()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File("prefs.json"), """
+            {
+              "good": {"int": 5},
+              "name": {"string": "ok"},
+              "infinite": {"float": "-Infinity"},
+              "intAsText": {"int": "5"},
+              "fraction": {"int": 1.5},
+              "tooBig": {"int": 3000000000},
+              "floatTooBig": {"float": 1e39},
+              "unknownKind": {"bool": true},
+              "bare": 5,
+              "twoKinds": {"int": 1, "float": 2.0},
+              "empty": {}
+            }
+            """);
+
+        using var engine = new TestEngine(dataDirectory: dir.Path);
+        Assert.Equal(5, Prefs.GetInt("good"));
+        Assert.Equal("ok", Prefs.GetString("name"));
+        Assert.Equal(float.NegativeInfinity, Prefs.GetFloat("infinite"));
+        string[] skipped = ["intAsText", "fraction", "tooBig", "floatTooBig", "unknownKind", "bare", "twoKinds", "empty"];
+        Assert.All(skipped, key => Assert.False(Prefs.HasKey(key)));
+        Assert.All(skipped, key => Assert.Single(engine.Warnings, w => w.Contains($"\"{key}\"")));
+        Assert.Empty(engine.Errors);
+        Assert.Empty(Directory.GetFiles(dir.Path, "prefs.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_crash_between_writing_and_renaming_leaves_the_old_file_intact()
+    {
+        using var dir = new TempDirectory();
+        string path = dir.File("prefs.json");
+        using (new TestEngine(dataDirectory: dir.Path)) Prefs.SetInt("score", 1);
+
+        using (var crashing = new TestEngine(dataDirectory: dir.Path))
+        {
+            crashing.Engine.Module<PreferenceStore>().CrashBeforeRename = true;
+            Prefs.SetInt("score", 2);
+            crashing.Step();
+            Assert.True(File.Exists(path + ".tmp"));
+            Assert.Equal(1, StoredInt(path, "score"));
+        }
+        Assert.Equal(1, StoredInt(path, "score"));
+
+        using var next = new TestEngine(dataDirectory: dir.Path);
+        Assert.Equal(1, Prefs.GetInt("score"));
+        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Empty(next.Errors);
+
+        Prefs.SetInt("score", 3);
+        next.Step();
+        Assert.Equal(3, StoredInt(path, "score"));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Fact]
+    public void A_failing_write_is_logged_once_and_retried()
+    {
+        using var dir = new TempDirectory();
+        string path = dir.File("prefs.json");
+        Directory.CreateDirectory(path); // nothing can be renamed over a folder
+
+        using var engine = new TestEngine(dataDirectory: dir.Path);
+        Prefs.SetInt("a", 1);
+        engine.Step(3);
+        Assert.Single(engine.Errors, e => e.Contains("could not be written"));
+
+        Directory.Delete(path);
+        engine.Step();
+        Assert.Equal(1, StoredInt(path, "a"));
+    }
+
+    private static int StoredInt(string path, string key)
+    {
+        using var document = JsonDocument.Parse(File.ReadAllText(path));
+        return document.RootElement.GetProperty(key).GetProperty("int").GetInt32();
+    }
+}
