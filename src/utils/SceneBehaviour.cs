@@ -8,26 +8,11 @@ namespace NorvUtils;
 /// </summary>
 public abstract class SceneBehaviour<T> : Component where T : SceneBehaviour<T>, new()
 {
-    private static T? m_instance;
-
-    static SceneBehaviour() => StaticState.Register(() => m_instance = null);
-
     /// <summary>The live instance, made first if there is none (or it died with its scene).</summary>
-    public static T Instance
-    {
-        get
-        {
-            CreateInstance();
-            return m_instance!;
-        }
-    }
+    public static T Instance => SceneObjectSlot<T>.Instance(keepAcrossLoads: false);
 
-    public static void CreateInstance()
-    {
-        if (IsAlive(m_instance)) return;
-        m_instance = SingletonObject.Make<T>();
-    }
+    public static void CreateInstance() => SceneObjectSlot<T>.Create(keepAcrossLoads: false);
 
     /// <summary>Any component of the class empties the slot when destroyed, whichever object the slot named.</summary>
-    protected override void OnDestroy() => m_instance = null;
+    protected override void OnDestroy() => SceneObjectSlot<T>.Clear();
 }

@@ -9,32 +9,13 @@ namespace NorvUtils;
 /// </summary>
 public abstract class SingletonBehaviour<T> : Component where T : SingletonBehaviour<T>, new()
 {
-    private static T? m_instance;
-
-    static SingletonBehaviour() => StaticState.Register(() => m_instance = null);
-
     /// <summary>The live instance, made first if there is none (or it was destroyed).</summary>
-    public static T Instance
-    {
-        get
-        {
-            CreateInstance();
-            return m_instance!;
-        }
-    }
+    public static T Instance => SceneObjectSlot<T>.Instance(keepAcrossLoads: true);
 
-    public static void CreateInstance()
-    {
-        if (IsAlive(m_instance)) return;
-        m_instance = SingletonObject.Make<T>();
-        Engine.Current.Scenes.KeepAcrossLoads(m_instance.Node);
-    }
+    public static void CreateInstance() => SceneObjectSlot<T>.Create(keepAcrossLoads: true);
 
     /// <summary>Any component of the class empties the slot when destroyed, whichever object the slot named.</summary>
-    protected override void OnDestroy() => m_instance = null;
+    protected override void OnDestroy() => SceneObjectSlot<T>.Clear();
 
-    protected override void OnApplicationQuit()
-    {
-        if (IsAlive(m_instance)) Destroy(m_instance!.Node);
-    }
+    protected override void OnApplicationQuit() => SceneObjectSlot<T>.DestroyInstance();
 }

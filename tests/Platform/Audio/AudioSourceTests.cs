@@ -5,58 +5,62 @@ using Xunit;
 
 namespace Quorble.Tests.Platform.Audio;
 
-public class AudioSourceTests
+public sealed class AudioSourceTests : IDisposable
 {
+    private readonly TestEngine _t = new();
+
+    public void Dispose() => _t.Dispose();
+
     /// <summary>A silent mono clip of the given length at 1000 frames per second.</summary>
     internal static AudioClip Clip(string name, double seconds) => new(name, new float[(int)Math.Round(seconds * 1000)], 1, 1000);
 
-    private static AudioSource Source(TestEngine t, string name = "speaker") => t.Create(name).AddComponent<AudioSource>();
+    private AudioSource Source(string name = "speaker") => _t.Create(name).AddComponent<AudioSource>();
+
+    private RecordingAudioDevice Record() => RecordingAudioDevice.Install(_t.Engine);
 
     [Fact]
     public void One_shots_overlap_and_end_in_real_time_even_with_game_time_paused()
     {
-        using var t = new TestEngine();
-        var device = RecordingAudioDevice.Install(t.Engine);
-        var source = Source(t);
+        var device = Record();
+        var source = Source();
         var longer = Clip("long", 0.51);
         var shorter = Clip("short", 0.26);
         Time.Scale = 0;
 
         source.PlayOneShot(longer, 0.5f);
-        t.Step(6); // 0.1 s
+        _t.Step(6); // 0.1 s
         source.PlayOneShot(shorter);
         source.PlayOneShot(shorter);
         Assert.Equal(3, device.Live.Count);
         Assert.Equal([0.5f, 1f, 1f], device.Started.Select(v => v.Volume));
 
-        t.Step(16); // the short ones have played 0.2667 s
+        _t.Step(16); // the short ones have played 0.2667 s
         Assert.Equal([longer], device.Live.Select(v => v.Clip));
         Assert.True(source.IsPlaying);
 
-        t.Step(9); // 0.5167 s since the long one began
+        _t.Step(9); // 0.5167 s since the long one began
         Assert.False(source.IsPlaying);
         Assert.Empty(device.Live);
-        Assert.Equal(0, t.Engine.Module<AudioSystem>().SoundingCount);
+        Assert.Equal(0, _t.Engine.Module<AudioSystem>().SoundingCount);
     }
 
     [Fact]
     public void Main_clip_stops_at_its_end_unless_looping_which_wraps()
     {
-        using var t = new TestEngine();
-        var device = RecordingAudioDevice.Install(t.Engine);
-        var once = Source(t, "once");
-        var looped = Source(t, "looped");
+        var device = Record();
+        var once = Source("once");
+        var looped = Source("looped");
         once.Clip = Clip("a", 0.51);
         looped.Clip = Clip("b", 0.51);
         looped.Loop = true;
         once.Play();
         looped.Play();
 
-        t.Step(30);
+        _t.Step(30);
         Assert.True(once.IsPlaying);
         Assert.Equal(0.5f, once.Time, 4);
 
-        t.Step(15); // 0.75 s
+        _t.Step(15); // 0.75 s
         Assert.False(once.IsPlaying);
         Assert.Equal(0f, once.Time);
         Assert.True(looped.IsPlaying);
@@ -69,24 +73,23 @@ public class AudioSourceTests
     [Fact]
     public void Pause_holds_the_main_clip_while_one_shots_and_muted_playback_go_on()
     {
-        using var t = new TestEngine();
-        var device = RecordingAudioDevice.Install(t.Engine);
-        var source = Source(t);
+        var device = Record();
+        var source = Source();
         source.Clip = Clip("music", 2);
         source.Volume = 0.8f;
         source.Play();
-        t.Step(30);
+        _t.Step(30);
 
         source.Pause();
         source.PlayOneShot(Clip("blip", 0.1));
-        t.Step(30);
+        _t.Step(30);
         Assert.Equal(0.5f, source.Time, 4);
         Assert.False(source.IsPlaying);
         Assert.True(device.Started[0].Paused);
 
         source.UnPause();
         source.Mute = true;
-        t.Step(30);
+        _t.Step(30);
         Assert.True(source.IsPlaying);
         Assert.Equal(1f, source.Time, 4);
         Assert.Equal(0f, device.Started[0].Volume);
@@ -99,12 +102,11 @@ public class AudioSourceTests
     [Fact]
     public void Seeking_and_changing_the_loop_flag_restart_the_voice_where_the_clip_stands()
     {
-        using var t = new TestEngine();
-        var device = RecordingAudioDevice.Install(t.Engine);
-        var source = Source(t);
+        var device = Record();
+        var source = Source();
         source.Clip = Clip("music", 2);
         source.Play();
-        t.Step(6);
+        _t.Step(6);
 
         source.Time = 1.5f;
         source.Loop = true;
@@ -118,9 +120,8 @@ public class AudioSourceTests
     [Fact]
     public void Stopping_changing_the_clip_and_disabling_silence_what_they_should()
     {
-        using var t = new TestEngine();
-        var device = RecordingAudioDevice.Install(t.Engine);
-        var source = Source(t);
+        var device = Record();
+        var source = Source();
         source.Clip = Clip("music", 2);
         source.Play();
         source.PlayOneShot(Clip("blip", 1));
@@ -143,9 +144,8 @@ public class AudioSourceTests
     [Fact]
     public void A_source_that_is_not_active_plays_nothing_and_says_why()
     {
-        using var t = new TestEngine();
-        var device = RecordingAudioDevice.Install(t.Engine);
-        var source = Source(t, "hidden");
+        var device = Record();
+        var source = Source("hidden");
         source.Clip = Clip("a", 1);
         source.Enabled = false;
 
@@ -154,15 +154,14 @@ public class AudioSourceTests
 
         Assert.Empty(device.Started);
         Assert.False(source.IsPlaying);
-        Assert.Equal(2, t.Warnings.Count(w => w.Contains("\"hidden\"") && w.Contains("cannot play")));
-        Assert.Throws<ArgumentNullException>(() => Source(t).PlayOneShot(null!));
+        Assert.Equal(2, _t.Warnings.Count(w => w.Contains("\"hidden\"") && w.Contains("cannot play")));
+        Assert.Throws<ArgumentNullException>(() => Source().PlayOneShot(null!));
     }
 
     [Fact]
     public void Clip_at_point_plays_from_a_temporary_node_that_goes_when_the_clip_ends()
     {
-        using var t = new TestEngine();
-        var device = RecordingAudioDevice.Install(t.Engine);
+        var device = Record();
         var clip = Clip("pop", 0.26);
         Time.Scale = 0.25f; // the sound runs in real time, not game time
 
@@ -171,20 +170,19 @@ public class AudioSourceTests
         Assert.Equal(new Vector3(1, 2, 3), node.Position);
         Assert.Equal(0.4f, Assert.Single(device.Live).Volume);
 
-        t.Step(15);
+        _t.Step(15);
         Assert.True(source.IsPlaying);
-        t.Step(2);
+        _t.Step(2);
         Assert.False(node);
-        Assert.Null(t.Scene.Find(node.Name));
+        Assert.Null(_t.Scene.Find(node.Name));
         Assert.Empty(device.Live);
     }
 
     [Fact]
     public void A_copy_of_a_playing_source_keeps_its_settings_and_starts_silent()
     {
-        using var t = new TestEngine();
-        var device = RecordingAudioDevice.Install(t.Engine);
-        var source = Source(t);
+        var device = Record();
+        var source = Source();
         source.Clip = Clip("music", 2);
         source.Loop = true;
         source.Volume = 0.3f;
@@ -217,38 +215,36 @@ public class AudioSourceTests
     [Fact]
     public void Sounds_started_during_a_frame_count_from_the_next_frame()
     {
-        using var t = new TestEngine();
-        var device = RecordingAudioDevice.Install(t.Engine);
-        var source = Source(t);
+        var device = Record();
+        var source = Source();
         source.Clip = Clip("music", 1);
         var player = source.Node.AddComponent<PlaysOnFirstFrame>();
         player.Source = source;
         player.Blip = Clip("blip", 0.02);
 
-        t.Step();
+        _t.Step();
         Assert.Equal(0f, source.Time);
-        t.Step();
+        _t.Step();
         Assert.Equal(1 / 60f, source.Time, 5);
         Assert.Equal(2, device.Live.Count);
-        t.Step();
+        _t.Step();
         Assert.Equal(["music"], device.Live.Select(v => v.Clip.Name));
     }
 
     [Fact]
     public void Without_a_device_the_state_is_the_same()
     {
-        using var t = new TestEngine();
-        Assert.False(t.Engine.Module<AudioSystem>().Device.IsAvailable);
-        var source = Source(t);
+        Assert.False(_t.Engine.Module<AudioSystem>().Device.IsAvailable);
+        var source = Source();
         source.Clip = Clip("music", 0.51);
         source.Play();
         source.PlayOneShot(Clip("blip", 0.26));
 
-        t.Step(30);
+        _t.Step(30);
         Assert.Equal(0.5f, source.Time, 4);
         Assert.True(source.IsPlaying);
-        t.Step(1);
+        _t.Step(1);
         Assert.False(source.IsPlaying);
-        Assert.Empty(t.Warnings);
+        Assert.Empty(_t.Warnings);
     }
 }
