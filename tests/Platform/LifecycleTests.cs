@@ -134,10 +134,12 @@ public class LifecycleTests
         Assert.Same(recorder, child.GetComponent<Recorder>());
 
         t.Step();
-        Assert.True(parent == null);
+        Assert.False(EngineObject.IsAlive(parent));
+        Assert.False(EngineObject.IsAlive(child));
         Assert.True(child == null);
         Assert.False(recorder);
         Assert.Null(parent.Scene);
+        Assert.True(parent == null);
         Assert.DoesNotContain(parent, t.Scene.Roots);
         Assert.Equal(["c:disable", "c:destroy"], Recorder.Journal.Where(e => e is "c:disable" or "c:destroy"));
     }

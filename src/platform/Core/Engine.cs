@@ -84,10 +84,10 @@ public sealed class Engine : IDisposable
         Lifecycle.RunStarts();
 
         int steps = 0;
-        while (Clock.FixedAccumulator >= Time.FixedDelta - 1e-9 && steps < 8)
+        while (Clock.FixedAccumulator >= Time.FixedDeltaPrecise - 1e-9 && steps < 8)
         {
             foreach (var module in _moduleOrder) module.FixedStep();
-            Clock.FixedAccumulator -= Time.FixedDelta;
+            Clock.FixedAccumulator -= Time.FixedDeltaPrecise;
             steps++;
         }
         if (steps == 8) Clock.FixedAccumulator = 0;

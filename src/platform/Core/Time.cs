@@ -6,6 +6,10 @@ public static class Time
     /// <summary>Physics runs in steps of this many seconds of game time.</summary>
     public const float FixedDelta = 1f / 60f;
 
+    /// <summary>The fixed step for the clock's double-precision accumulator (the float constant rounds up,
+    /// which made 1/60 s frames miss a step).</summary>
+    internal const double FixedDeltaPrecise = 1.0 / 60.0;
+
     /// <summary>The largest game-time step one frame may take, so a stall does not explode physics.</summary>
     public const float MaximumDelta = 1f / 3f;
 

@@ -1,0 +1,94 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Quorble.Platform;
+
+namespace Quorble.Bench.Physics;
+
+/// <summary>
+/// One physics step of 200 circles in the play field's walled box: a settled pile (asleep), the same pile
+/// with sleeping turned off (its residual jitter solved every step), and circles falling from a grid into
+/// the box and piling up (the first second after a release, averaged per step). Sweeping for continuous
+/// collision in every step, or only in steps where a body moves fast enough to pass through a wall.
+/// </summary>
+[MemoryDiagnoser]
+public class PhysicsStepBenchmark
+{
+    private const int Circles = 200;
+    private const int FallingSteps = 60;
+    private const float HalfWidth = 4.78f;
+
+    private string _dataDirectory = "";
+    private Engine _engine = null!;
+    private PhysicsWorld2D _world = null!;
+    private readonly List<Rigidbody2D> _balls = [];
+    private readonly List<Vector3> _grid = [];
+
+    [Params(false, true)]
+    public bool AlwaysContinuous { get; set; }
+
+    [GlobalSetup(Targets = [nameof(SettledPile)])]
+    public void SetUpSettled() => SetUp(settle: true, sleep: true);
+
+    [GlobalSetup(Targets = [nameof(AwakePile)])]
+    public void SetUpAwake() => SetUp(settle: true, sleep: false);
+
+    [GlobalSetup(Targets = [nameof(Falling)])]
+    public void SetUpFalling() => SetUp(settle: false, sleep: true);
+
+    [Benchmark]
+    public void SettledPile() => _world.FixedStep();
+
+    [Benchmark]
+    public void AwakePile() => _world.FixedStep();
+
+    [Benchmark(OperationsPerInvoke = FallingSteps)]
+    public void Falling()
+    {
+        for (int i = 0; i < _balls.Count; i++)
+        {
+            _balls[i].Node.Position = _grid[i];
+            _balls[i].Velocity = Vector2.Zero;
+        }
+        for (int step = 0; step < FallingSteps; step++) _world.FixedStep();
+    }
+
+    [GlobalCleanup]
+    public void CleanUp()
+    {
+        _engine.Dispose();
+        try { Directory.Delete(_dataDirectory, true); } catch (IOException) { }
+    }
+
+    private void SetUp(bool settle, bool sleep)
+    {
+        _dataDirectory = Path.Combine(Path.GetTempPath(), "quorble-bench", Guid.NewGuid().ToString("N"));
+        _engine = Engine.Start(new HeadlessBackend(), new EngineOptions { LogToFile = false, DataDirectory = _dataDirectory });
+        _world = PhysicsWorld2D.Current;
+        _world.AlwaysContinuous = AlwaysContinuous;
+        if (!sleep) _world.TimeToSleep = float.PositiveInfinity;
+
+        Wall(new Vector2(0f, -0.5f), new Vector2(2f * HalfWidth + 2f, 1f));
+        Wall(new Vector2(-HalfWidth - 0.5f, 20f), new Vector2(1f, 40f));
+        Wall(new Vector2(HalfWidth + 0.5f, 20f), new Vector2(1f, 40f));
+        for (int i = 0; i < Circles; i++)
+        {
+            var node = Node.Create($"ball{i}");
+            var at = new Vector3(-4.3f + (i % 10) * 0.95f + 0.03f * (i % 3), 1f + (i / 10) * 0.95f, 0f);
+            node.Position = at;
+            node.AddComponent<CircleCollider2D>().Radius = 0.3f + 0.04f * (i * 7 % 5);
+            _balls.Add(node.AddComponent<Rigidbody2D>());
+            _grid.Add(at);
+        }
+
+        if (!settle) return;
+        for (int frame = 0; frame < 60 * 20 && (_world.AwakeBodyCount > 0 || !sleep); frame++) _engine.RunFrame();
+        if (sleep && _world.AwakeBodyCount > 0) throw new InvalidOperationException("The pile did not fall asleep.");
+    }
+
+    private static void Wall(Vector2 centre, Vector2 size)
+    {
+        var node = Node.Create("wall");
+        node.Position = new Vector3(centre, 0f);
+        node.AddComponent<BoxCollider2D>().Size = size;
+    }
+}
