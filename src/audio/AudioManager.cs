@@ -38,7 +38,7 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
     /// <summary>Effects played once-only, with the game seconds left before another once-only request may sound.</summary>
     private readonly Dictionary<string, float> _cacheTags = [];
     private readonly List<string> _cacheTagScratch = [];
-    private Routine? _musicFade;
+    private TweenHandle _musicFade;
 
     protected override void OnCreate()
     {
@@ -56,7 +56,7 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
     public void PlayBGM(string fileName, float volume, bool fade, float fadeTime)
     {
         if (fileName == curMusicName) return;
-        StopRoutine(_musicFade);
+        _musicFade.Kill();
         float target = volumeBGM * volume;
         curAudioBGM.Clip = Resources.Load<AudioClip>(PATH_BGM + fileName);
         curAudioBGM.Volume = target;
@@ -66,7 +66,7 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
         {
             // A fade-in rises from silence to the volume asked for.
             curAudioBGM.Volume = 0;
-            _musicFade = FadeMusic(target, fadeTime, null);
+            _musicFade = FadeMusic(target, fadeTime);
         }
         if (!canPlayMusic) curAudioBGM.Mute = true;
     }
@@ -74,13 +74,13 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
     /// <summary>Stops the music at once, or after a fade to silence (the source is left at volume 0).</summary>
     public void StopBGM(bool fade, float fadeTime)
     {
-        StopRoutine(_musicFade);
+        _musicFade.Kill();
         if (!fade)
         {
             StopMusic();
             return;
         }
-        _musicFade = FadeMusic(0, fadeTime, StopMusic);
+        _musicFade = FadeMusic(0, fadeTime).OnComplete(StopMusic);
     }
 
     /// <summary>Mutes the music; it keeps playing unheard.</summary>
@@ -186,20 +186,7 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
         curMusicName = "";
     }
 
-    /// <summary>Ramps the music volume linearly over <paramref name="seconds"/> of game time, then runs <paramref name="then"/>.</summary>
-    private Routine FadeMusic(float to, float seconds, Action? then) => StartRoutine(Fade(to, seconds, then));
-
-    private IEnumerator Fade(float to, float seconds, Action? then)
-    {
-        float from = curAudioBGM.Volume;
-        for (float elapsed = 0; elapsed < seconds; elapsed += Time.Delta)
-        {
-            curAudioBGM.Volume = from + (to - from) * (elapsed / seconds);
-            yield return null;
-        }
-        curAudioBGM.Volume = to;
-        then?.Invoke();
-    }
+    private TweenHandle FadeMusic(float to, float seconds) => curAudioBGM.TweenVolume(to, seconds).SetEase(Ease.Linear);
 
     private static IEnumerator After(float seconds, Action action)
     {

@@ -6,9 +6,9 @@ namespace Quorble.Platform;
 /// Plays clips on its node: one main clip (<see cref="Play"/>, with pause and looping) and any number of
 /// overlapping one-shots. The source keeps the playback state itself — it advances in real time, ends
 /// non-looping clips and wraps looping ones — whether or not a device makes it heard.
-/// Disabling or destroying the source stops everything on it.
+/// Disabling or destroying the source stops everything on it. Volume tweens drive it as an <see cref="IVolumeTarget"/>.
 /// </summary>
-public sealed class AudioSource : Component
+public sealed class AudioSource : Component, IVolumeTarget
 {
     private struct OneShot
     {
