@@ -37,6 +37,8 @@ internal static class GameHost
             Version = Version,
         });
         Log.AddSink(new StderrLogSink());
+        if (options.Seed is { } seed) NorvUtils.MyRandom.SetSeed(seed);
+        ContentCatalog.RegisterAll();
         SceneCatalog.RegisterAll(engine.Scenes);
         if (!engine.Scenes.IsRegistered(options.Scene))
         {
@@ -93,7 +95,7 @@ internal static class GameHost
             Size = options.Window,
             Hidden = options.HiddenWindow,
             ScreenshotPath = options.Screenshot,
-        });
+        }, static () => new RaylibAudioDevice());
     }
 
     private static string Version =>

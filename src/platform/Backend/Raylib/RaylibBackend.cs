@@ -43,12 +43,13 @@ public sealed class RaylibBackend : IPlatformBackend
     private int _appliedFrameRate = int.MinValue;
     private bool _disposed;
 
-    public RaylibBackend(WindowOptions options, IAudioDevice? audio = null)
+    /// <param name="createAudio">Makes the audio device; called once Raylib's own logging is quietened.</param>
+    public RaylibBackend(WindowOptions options, Func<IAudioDevice>? createAudio = null)
     {
         _options = options;
-        Audio = audio ?? new SilentAudioDevice();
-
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Audio = createAudio?.Invoke() ?? new SilentAudioDevice();
+
         // Opened hidden at a provisional size: the monitor can only be measured once the window exists.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(options.Size?.Width ?? 540, options.Size?.Height ?? 960, options.Title);

@@ -1,0 +1,18 @@
+using Quorble.Content;
+using Quorble.Platform;
+
+namespace Quorble;
+
+/// <summary>Registers the resources our own code makes: every clip is synthesised on its first load.</summary>
+internal static class ContentCatalog
+{
+    public static void RegisterAll()
+    {
+        foreach (var (path, build) in SoundBank.ByPath)
+            Resources.Register(path, () =>
+            {
+                var clip = build();
+                return new AudioClip(clip.Name, clip.Samples, clip.Channels, clip.SampleRate);
+            });
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using NorvUtils;
+using Quorble.Platform;
+
+/// <summary>
+/// The player's persistent record: one <see cref="SaveData"/> in memory, written as compact JSON into the
+/// preference store under "game" + the record type's full name.
+/// </summary>
+public class GameSave : Singleton<GameSave>
+{
+    private const string SaveKey = "game";
+
+    private SaveData _save = new();
+
+    public static SaveData Data => Instance._save;
+
+    /// <summary>Writes the record under "gameGameSave+SaveData".</summary>
+    public static void Save() => Instance._Save(SaveKey, Instance._save);
+
+    /// <summary>Reads the record back; without text, or with text that is not a record, the one in memory stays.</summary>
+    public static void Load() => Instance._Load(SaveKey, ref Instance._save);
+
+    /// <summary>Deletes every key of the preference store; the record in memory is untouched.</summary>
+    public static void Init() => Prefs.DeleteAll();
+
+    public void Save<T>(string key, T data) where T : class
+    {
+        Prefs.SetString(key + typeof(T).FullName, JsonRecord.ToJson(data));
+    }
+
+    public void Load<T>(string key, ref T data) where T : class, new()
+    {
+        var fullKey = key + typeof(T).FullName;
+        var text = Prefs.GetString(fullKey, "");
+        Log.Info("LOAD JSON:" + key + typeof(T).FullName + ":" + text);
+        TryRead(text, ref data);
+    }
+
+    private void _Save<T>(string key, T data) where T : class
+    {
+        Prefs.SetString(key + typeof(T).FullName, JsonRecord.ToJson(_save));
+    }
+
+    private void _Load<T>(string key, ref T data) where T : class, new()
+    {
+        TryRead(Prefs.GetString(key + typeof(T).FullName, ""), ref data);
+    }
+
+    private static void TryRead<T>(string text, ref T data) where T : class, new()
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        try
+        {
+            data = JsonRecord.FromJson<T>(text);
+        }
+        catch (FormatException e)
+        {
+            Log.Error($"The saved record could not be read and was left as it was: {e.Message}");
+        }
+    }
+
+    /// <summary>Milliseconds from 1 January 1970 00:00 to now, both on the local clock.</summary>
+    public static long GetTimeStamp()
+    {
+        var local = DateTime.Now;
+        var epoch = new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Local);
+        return (long)Math.Round((local - epoch).TotalMilliseconds, MidpointRounding.ToEven);
+    }
+
+    public static long GetTimeStampOffsetNow(long timeStamp) => GetTimeStamp() - timeStamp;
+
+    /// <summary>The persistent record; its fields are stored in this order, keyed by name.</summary>
+    public class SaveData
+    {
+        public bool hasRate;
+        public int highRank;
+        public int seasameLevelUpFruitCount;
+        public int watermalonLevelUpFruitCount;
+        public int seasameCount;
+        public int watermalonCount;
+        public int seasameHighScore;
+        public int watermalonHighScore;
+        public int seasamePlayCount;
+        public int watermalonPlayCount;
+        public int HighestFruitCount;
+        public int spawnPoinBall;
+        public int gradeTaskBall;
+        public bool marqueeToggle = true;
+        public int comboIndex;
+        public List<int> unlockAchList = [];
+        public List<BallData> ballDatas = [];
+    }
+
+    /// <summary>One fruit of the board: world position, kind, world rotation.</summary>
+    public struct BallData
+    {
+        public Vector3 pos;
+        public int shape;
+        public Quaternion rotation;
+    }
+}
