@@ -78,6 +78,7 @@ public sealed class Engine : IDisposable
     {
         if (_shutDown) return false;
         double realDelta = Backend.BeginFrame(Input);
+        Input.ApplyEnqueued();
         Clock.Advance(realDelta);
         if (Backend.CloseRequested) QuitRequested = true;
 

@@ -27,6 +27,7 @@ public sealed class InputState
     private readonly HashSet<Key> _keysReleased = [];
     private readonly System.Text.StringBuilder _text = new();
     private Vector2 _frameStartPosition;
+    private readonly Queue<InputEvent> _synthetic = new();
 
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta => PointerPosition - _frameStartPosition;
@@ -44,6 +45,17 @@ public sealed class InputState
         _text.Clear();
         ScrollDelta = 0;
         _frameStartPosition = PointerPosition;
+    }
+
+    /// <summary>
+    /// Input made by the program itself (a built-in player, a test): delivered at the next frame's poll,
+    /// after the device's own events, through the same path.
+    /// </summary>
+    public void Enqueue(in InputEvent e) => _synthetic.Enqueue(e);
+
+    internal void ApplyEnqueued()
+    {
+        while (_synthetic.Count > 0) Apply(_synthetic.Dequeue());
     }
 
     internal void SetScreenSize(int width, int height)

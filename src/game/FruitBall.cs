@@ -1,0 +1,169 @@
+using System.Numerics;
+using NorvEvents;
+using Quorble.Platform;
+
+/// <summary>
+/// One fruit on the play field: a circle body with a sprite for its kind and one for its label. It switches
+/// its body between the states the game needs, counts down its merge cooldown, changes its gravity on its
+/// first contact, and runs the merge rule when it touches another fruit.
+/// </summary>
+public class FruitBall : Component
+{
+    public Sprite?[] SpriteList = [];
+    public Sprite?[] SpriteNumList = [];
+    public SpriteRenderer? spriteRendererNum;
+    public int shape;
+    public float collisionCD;
+    public bool hasPutOnGame;
+    public CircleCollider2D? colliderCircle;
+    public Rigidbody2D? body2d;
+    public SpriteRenderer? spriteRenderer;
+    private bool _updateColliderFlag;
+    private bool firstCollide;
+    public bool isOpenHitEffect;
+
+    protected override void OnCreate()
+    {
+        colliderCircle = GetComponent<CircleCollider2D>();
+        body2d = GetComponent<Rigidbody2D>();
+        spriteRenderer = GetComponent<SpriteRenderer>();
+    }
+
+    public void SetShape(int shape)
+    {
+        this.shape = shape;
+        if (spriteRenderer != null) spriteRenderer.Sprite = SpriteList[shape];
+        if (spriteRendererNum != null) spriteRendererNum.Sprite = SpriteNumList[shape];
+    }
+
+    /// <summary>Half the width of the main sprite, in the sprite's own units (the node's scale does not enter).</summary>
+    public float GetRadius() => spriteRenderer?.Sprite is { } sprite ? sprite.Size.X / 2f : 0f;
+
+    public void ResetCircleSize()
+    {
+        if (colliderCircle != null) colliderCircle.Radius = GetRadius();
+    }
+
+    public void UpdateCircleSize() => ResetCircleSize();
+
+    /// <summary>Holds the fruit still and out of the physics: static, radius 0, a trigger.</summary>
+    public void SetStatic()
+    {
+        if (body2d == null || colliderCircle == null) return;
+        hasPutOnGame = false;
+        body2d.BodyType = BodyType2D.Static;
+        colliderCircle.Radius = 0;
+        colliderCircle.IsTrigger = true;
+        firstCollide = false;
+    }
+
+    /// <summary>Drops the fruit under the play field's fruit node with its start gravity and speed.</summary>
+    public void SetDynamic()
+    {
+        if (body2d == null || colliderCircle == null) return;
+        colliderCircle.IsTrigger = false;
+        Node.SetParent(LevelManager.Instance.fruitNode, true);
+        ResetCircleSize();
+        body2d.BodyType = BodyType2D.Dynamic;
+        body2d.GravityScale = GameData.BallStartGravity * 1.5f;
+        body2d.Velocity = new Vector2(0, GameData.BallDropSpeed * -7f);
+    }
+
+    public void SetDynamicPopStart()
+    {
+        if (colliderCircle != null) _updateColliderFlag = true;
+    }
+
+    public void SetDynamicPopEnd()
+    {
+        if (colliderCircle == null) return;
+        _updateColliderFlag = false;
+        if (body2d != null)
+        {
+            body2d.BodyType = BodyType2D.Dynamic;
+            body2d.Velocity = Vector2.Zero;
+        }
+        ResetCircleSize();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (collisionCD > 0) collisionCD -= Time.Delta;
+        if (_updateColliderFlag) ResetCircleSize();
+    }
+
+    protected override void OnContactBegin(Contact2D contact)
+    {
+        var other = contact.OtherCollider;
+        var point = contact.Points.Count > 0 ? contact.Points[0] : Vector2.Zero;
+        var otherNode = other.Node;
+        if (!firstCollide && (otherNode.Layer == Layers.NameToLayer("fruit")
+                              || otherNode.Layer == Layers.NameToLayer("Wall") && !otherNode.CompareTag("Edge")))
+        {
+            firstCollide = true;
+            if (body2d != null)
+            {
+                body2d.AngularVelocity = 0;
+                body2d.GravityScale = GameData.BallEndGravity * 3f;
+            }
+        }
+        TryMerge(other, point);
+    }
+
+    /// <summary>The upper fruit of an equal pair slides onto the lower one; then both make way for the merged kind.</summary>
+    private void TryMerge(Collider2D other, Vector2 point)
+    {
+        if (collisionCD > 0) return;
+        var otherNode = other.Node;
+        if (otherNode.Layer != Layers.NameToLayer("Fruit")) return;
+        if (colliderCircle == null || colliderCircle.Node.Position.Y < otherNode.Position.Y) return;
+        hasPutOnGame = true;
+        var mate = otherNode.GetComponent<FruitBall>();
+        if (body2d != null) body2d.AngularVelocity = 0;
+        var level = LevelManager.Instance;
+        if (isOpenHitEffect)
+        {
+            level.GetHitEffect(new Vector3(point.X, point.Y, 0));
+            isOpenHitEffect = false;
+        }
+        int k = shape;
+        if (mate == null || mate.shape != k || (GameManager.SEASAME_MODE ? k < 1 : k > 10)) return;
+
+        collisionCD = 0.18f;
+        mate.collisionCD = 0.02f;
+        mate.Freeze();
+        Freeze();
+        var sound = GameManager.SEASAME_MODE ? "score" : k == 10 ? "score_big" : "compound";
+        AudioManager.Instance.Play(sound, 1, false);
+
+        Node.TweenMove(mate.Node.Position, 0.1f).OnComplete(() =>
+        {
+            if (level.isGameOver) return;
+            var at = mate.Node.Position;
+            level.GetScore(k, at, true);
+            level.GetEffect(k, at);
+            mate.Node.SetActive(false);
+            Node.SetActive(false);
+            level.CreateLevelUpFruit(k, at);
+            Destroy(mate.Node);
+            Destroy(Node);
+        });
+    }
+
+    /// <summary>Merging: still, kinematic, and out of every collision.</summary>
+    private void Freeze()
+    {
+        if (body2d != null)
+        {
+            body2d.Velocity = Vector2.Zero;
+            body2d.BodyType = BodyType2D.Kinematic;
+        }
+        if (colliderCircle != null) colliderCircle.Enabled = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        Tween.Kill(Node);
+        if (spriteRenderer != null) Tween.Kill(spriteRenderer);
+    }
+}

@@ -1,0 +1,101 @@
+using NorvEvents;
+using Quorble.Platform;
+
+/// <summary>
+/// The game scene's controller of the flow between games: loads the record once per run, starts the music,
+/// starts games and counts them, and answers the end of a game.
+/// </summary>
+public class GameManager : Component
+{
+    public static GameManager Instance = null!;
+
+    /// <summary>false: the watermelon mode; true: the sesame mode.</summary>
+    public static bool SEASAME_MODE;
+
+    private static bool hasInited;
+
+    public bool useGameSave = true;
+
+    static GameManager()
+    {
+        StaticState.Register(() =>
+        {
+            Instance = null!;
+            SEASAME_MODE = false;
+            hasInited = false;
+        });
+    }
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        if (hasInited) return;
+        hasInited = true;
+        if (useGameSave) GameSave.Load();
+    }
+
+    protected override void OnStart() => EnterHome();
+
+    protected override void OnEnable()
+    {
+        GlobalEvent.Addlistener(GlobalEvents.GameOver, OnGameOver);
+        GlobalEvent.Addlistener(GlobalEvents.GameShowResult, OnShowResult);
+    }
+
+    protected override void OnDisable()
+    {
+        GlobalEvent.Removelistener(GlobalEvents.GameOver, OnGameOver);
+        GlobalEvent.Removelistener(GlobalEvents.GameShowResult, OnShowResult);
+    }
+
+    public void EnterHome()
+    {
+        LevelManager.Score = 0;
+        AudioManager.Instance.PlayBGM("game", 0.3f, false, 0.5f);
+        // Until the heads-up display opens here and starts the game itself, home starts it directly.
+        StartGame();
+    }
+
+    public void StartGame()
+    {
+        var save = GameSave.Data;
+        if (SEASAME_MODE) save.seasamePlayCount += 1;
+        else save.watermalonPlayCount += 1;
+        LevelManager.Instance.StartGame();
+    }
+
+    public void OnGameOver() { }
+
+    /// <summary>Until the result window exists, the next game starts once the end bursts are over.</summary>
+    public void OnShowResult() => EnterHome();
+
+    public void ShowFullscreenAd(Action callback) { }
+    public void ShowBannerAd() { }
+    public void HideBanner() { }
+
+    public void ResetGame() => StartRoutine(ResetRoutine());
+
+    private System.Collections.IEnumerator ResetRoutine()
+    {
+        yield return new Wait(0.5f);
+        AudioManager.Instance.Stop();
+        Tween.KillAll();
+        Engine.Current.Scenes.Reload();
+    }
+
+    /// <summary>Writes the fruits under <paramref name="obj"/> into the record (an empty board keeps the last one) and saves.</summary>
+    public void CreateSaveGo(Node obj)
+    {
+        if (obj.ChildCount > 0)
+        {
+            var board = GameSave.Data.ballDatas;
+            board.Clear();
+            foreach (var child in obj.Children)
+            {
+                var fruit = child.GetComponent<FruitBall>();
+                board.Add(new GameSave.BallData { pos = child.Position, shape = fruit?.shape ?? 0, rotation = child.Rotation });
+            }
+        }
+        GameSave.Save();
+    }
+}

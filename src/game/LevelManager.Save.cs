@@ -1,0 +1,34 @@
+using System.Numerics;
+using Quorble.Platform;
+
+/// <summary>Restoring the saved board.</summary>
+public partial class LevelManager
+{
+    /// <summary>Brings back the fruits of the saved board, each growing in from nothing where it was.</summary>
+    public void LoadGameBallData()
+    {
+        var board = GameSave.Data.ballDatas;
+        if (board.Count == 0) return;
+        foreach (var entry in board)
+        {
+            if (entry.shape is < 0 or > 10 || !float.IsFinite(entry.pos.X) || !float.IsFinite(entry.pos.Y) || !float.IsFinite(entry.pos.Z))
+            {
+                Log.Warning($"Skipped a saved fruit that cannot be restored: kind {entry.shape} at {entry.pos}");
+                continue;
+            }
+            var node = Cloner.Instantiate(fruitPrefab, fruitNode);
+            node.Position = entry.pos;
+            node.LocalScale = Vector3.Zero;
+            node.Rotation = IsUsable(entry.rotation) ? Quaternion.Normalize(entry.rotation) : Quaternion.Identity;
+            var fruit = node.GetComponent<FruitBall>()!;
+            if (fruit.body2d != null) fruit.body2d.Velocity = new Vector2(0, -5);
+            Log.Info("ball.shape：" + entry.shape);
+            fruit.SetShape(entry.shape);
+            fruit.SetDynamicPopStart();
+            node.TweenScale(Vector3.One, 0.5f).SetEase(Ease.OutBack).OnComplete(fruit.SetDynamicPopEnd);
+        }
+    }
+
+    private static bool IsUsable(Quaternion q) =>
+        float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W) && q.LengthSquared() > 1e-6f;
+}
