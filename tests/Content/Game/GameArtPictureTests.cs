@@ -14,7 +14,8 @@ namespace Quorble.Tests.Content.Game;
 /// </summary>
 public class GameArtPictureTests
 {
-    private const int Width = 540, Height = 960;
+    // A 1080 × 1920 screen shows 100 pixels a unit: the pictures are drawn at the density they are seen at.
+    private const int Width = 1080, Height = 1920;
     private const float Density = 100f;
     private const float FloorTop = -5.76f;
 
@@ -56,7 +57,7 @@ public class GameArtPictureTests
     {
         Add(t, GameArt.Backdrop(Density), Vector2.Zero, "Background", 0);
         Add(t, GameArt.BoxBack(Density), new Vector2(0, FloorTop + 5.5f), "Background", 1);
-        Add(t, GameArt.GuideLine(Density), new Vector2(1.5f, 6.2f), "Background", 2).Color = Color.White.WithAlpha(0.7f);
+        Add(t, GameArt.GuideLine(Density), new Vector2(1.5f, 6.2f), "Background", 2).Color = new Color(0.6f, 0.4f, 0.3f, 0.5f);
         foreach (float side in new[] { -1f, 1f })
             Add(t, GameArt.Wall(Density), new Vector2(side * 4.78f, 0), "Foreground", 0);
         Add(t, GameArt.Floor(Density), new Vector2(0, FloorTop - 0.3f), "Foreground", 0);
@@ -80,7 +81,7 @@ public class GameArtPictureTests
         AddFruit(t, 4, new Vector2(1.5f, 6.2f));
 
         Cloner.Instantiate(GameArt.MergeEffect(6, Density), new Vector3(-0.5f, 1.2f, 0), Quaternion.Identity);
-        Cloner.Instantiate(GameArt.HitEffect(Density), new Vector3(2.8f, -1.4f, 0), Quaternion.Identity);
+        Cloner.Instantiate(GameArt.HitEffect(Density), new Vector3(0, -3f, 0), Quaternion.Identity);
 
         var grades = GameArt.GoalGrades(Density);
         Add(t, GameArt.GoalBadgeBackground(Density), new Vector2(4.5f, 8.4f), "Foreground", 0);

@@ -13,7 +13,7 @@ public static partial class GameArt
 {
     private const string EffectsLayer = "Effects";
 
-    /// <summary>Half an angle of every way: particles leave in all directions.</summary>
+    /// <summary>A cone half-angle of 180°: particles leave every way.</summary>
     private const float AllAround = 180f;
 
     private static readonly Gradient FadeOut = new((0f, Color.White), (0.6f, Color.White), (1f, Color.White.WithAlpha(0)));
@@ -64,7 +64,7 @@ public static partial class GameArt
         puffs.StartSize = new FloatRange(0.18f, 0.32f);
         puffs.ShapeRadius = 0.08f;
         puffs.Gravity = new Vector2(0, -1.5f);
-        puffs.StartColor = new ColorRange(Color.White.WithAlpha(0.85f), Color.FromBytes(0xFF, 0xF1, 0xDC, 0xD0));
+        puffs.StartColor = new ColorRange(Color.White.WithAlpha(0.9f), Color.FromBytes(0xFF, 0xEB, 0xCC, 0xE0));
         puffs.SizeOverLifetime = new Curve((0f, 0.6f), (1f, 1.3f));
 
         var twinkles = AddBurst(Child(node, "Twinkles"), Sparkle(density), 3, new FloatRange(0.15f, 0.3f), order: 1);
