@@ -5,11 +5,15 @@ namespace Quorble.Content;
 /// <summary>
 /// The eleven fruit kinds, drawn by code: a round body filling its square (the collider is the inscribed
 /// circle) and, separately, a face — the kind's label — so the body can spin while the face stays put.
-/// Kind 0 is the sesame, kind 10 the watermelon.
+/// Crowns and leaves may rise above the square by up to <see cref="ToppingRoom"/>; a picture that keeps
+/// them leaves that room above the circle. Kind 0 is the sesame, kind 10 the watermelon.
 /// </summary>
 public static class FruitArt
 {
     public const int KindCount = 11;
+
+    /// <summary>How far above the circle a body's crown or leaves may reach, as a share of the diameter.</summary>
+    public const float ToppingRoom = 0.35f;
 
     /// <summary>World diameter of each kind; the watermelon spans about a third of the box.</summary>
     public static readonly float[] Diameters = [0.46f, 0.66f, 0.86f, 1.04f, 1.26f, 1.5f, 1.76f, 2.02f, 2.34f, 2.72f, 3.2f];
@@ -33,7 +37,10 @@ public static class FruitArt
     private static readonly SKColor Leaf = new(0x4C, 0xB0, 0x4A);
     private static readonly SKColor LeafDark = new(0x2F, 0x86, 0x38);
 
-    /// <summary>Draws the body of <paramref name="kind"/> into a square of <paramref name="size"/> pixels at the canvas origin.</summary>
+    /// <summary>
+    /// Draws the body of <paramref name="kind"/> into a square of <paramref name="size"/> pixels at the canvas
+    /// origin; toppings may reach up to <see cref="ToppingRoom"/> × <paramref name="size"/> above it (negative y).
+    /// </summary>
     public static void DrawBody(SKCanvas canvas, int kind, float size)
     {
         float r = size / 2f;
@@ -67,7 +74,7 @@ public static class FruitArt
             DrawHighlight(canvas, c, r);
         }
 
-        // Toppings stay inside the circle so the art never pokes past the collider.
+        // Toppings sit on the top of the circle; the pineapple's crown rises above it.
         switch (kind)
         {
             case 1: DrawStemAndLeaf(canvas, c, r, 0.55f); break;
@@ -303,9 +310,9 @@ public static class FruitArt
         return scope;
     }
 
-    private static SKColor Lighten(SKColor c, float t) =>
+    internal static SKColor Lighten(SKColor c, float t) =>
         new((byte)(c.Red + (255 - c.Red) * t), (byte)(c.Green + (255 - c.Green) * t), (byte)(c.Blue + (255 - c.Blue) * t), c.Alpha);
 
-    private static SKColor Darken(SKColor c, float t) =>
+    internal static SKColor Darken(SKColor c, float t) =>
         new((byte)(c.Red * (1 - t)), (byte)(c.Green * (1 - t)), (byte)(c.Blue * (1 - t)), c.Alpha);
 }

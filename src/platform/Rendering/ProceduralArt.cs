@@ -51,7 +51,8 @@ public static class ProceduralArt
         if (Cache.TryGetValue(cacheKey, out var cached) && !cached.Texture.IsDisposed) return cached;
 
         int width = PixelsFor(worldSize.X, density);
-        int height = PixelsFor(worldSize.Y, density);
+        // The density is nudged so the width is a whole number of pixels: both sides then share one scale.
+        int height = PixelsFor(worldSize.Y, width / worldSize.X);
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         {
