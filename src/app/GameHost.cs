@@ -48,6 +48,7 @@ internal static class GameHost
 
         Log.Info($"Quorble {Version} starting in scene \"{options.Scene}\", {(backend.IsHeadless ? "headless" : "in a window")}, drawing {backend.ScreenWidth}×{backend.ScreenHeight} pixels.");
         engine.Scenes.LoadNow(options.Scene);
+        if (options.Autoplay) StartAutoplay(engine, options.Seed ?? Environment.TickCount);
         foreach (var command in options.Exec)
             if (!DebugConsole.Execute(command))
                 Log.Warning($"--exec \"{command}\" failed: {DebugConsole.Output.LastOrDefault()}");
@@ -81,6 +82,14 @@ internal static class GameHost
         Log.Info($"Quit after {Time.FrameCount} frames.");
         if (stats is not null) output.WriteLine(stats.ToJson());
         return 0;
+    }
+
+    /// <summary>The built-in player lives outside the scenes, so it plays on across scene reloads.</summary>
+    private static void StartAutoplay(Engine engine, int seed)
+    {
+        var player = Node.Create("[Autoplay]");
+        engine.Scenes.KeepAcrossLoads(player);
+        player.AddComponent<Autoplay>().Seed = seed;
     }
 
     private static IPlatformBackend CreateBackend(ProgramOptions options)

@@ -8,7 +8,7 @@ internal sealed class OptionsException(string message) : Exception(message);
 /// <summary>The program's command line, parsed. Options take their value as the next word or after '='.</summary>
 internal sealed class ProgramOptions
 {
-    public const string DefaultScene = "Showcase";
+    public const string DefaultScene = "Game";
 
     public const string Usage = """
         Usage: quorble [options]
@@ -23,7 +23,8 @@ internal sealed class ProgramOptions
           --exec "CMD ARGS"    run a debug-console command at start (repeatable)
           --window WxH         window size (headless: drawable size), e.g. 540x960
           --hidden-window      open the window without showing it (tests)
-          --scene NAME         the scene to start in (default: Showcase)
+          --autoplay           a built-in player aims and drops through the pointer, and plays on after each game
+          --scene NAME         the scene to start in (default: Game)
           --stats              at exit, print one JSON line of frame timings and memory
         """;
 
@@ -48,6 +49,7 @@ internal sealed class ProgramOptions
     public bool HiddenWindow { get; private set; }
     public string Scene { get; private set; } = DefaultScene;
     public bool Stats { get; private set; }
+    public bool Autoplay { get; private set; }
 
     /// <exception cref="OptionsException">The command line is not valid.</exception>
     public static ProgramOptions Parse(IReadOnlyList<string> args)
@@ -94,6 +96,7 @@ internal sealed class ProgramOptions
                 case "--hidden-window": NoValue(); options.HiddenWindow = true; break;
                 case "--scene": options.Scene = NonEmpty(name, Value()); break;
                 case "--stats": NoValue(); options.Stats = true; break;
+                case "--autoplay": NoValue(); options.Autoplay = true; break;
                 default: throw new OptionsException($"unknown option {name} (see --help)");
             }
         }

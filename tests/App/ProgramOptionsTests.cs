@@ -8,7 +8,7 @@ public class ProgramOptionsTests
     public void Defaults_start_the_showcase_in_a_window_without_limits()
     {
         var options = ProgramOptions.Parse([]);
-        Assert.Equal("Showcase", options.Scene);
+        Assert.Equal("Game", options.Scene);
         Assert.False(options.Headless);
         Assert.Null(options.Frames);
         Assert.Null(options.Seconds);

@@ -135,7 +135,7 @@ public class RealWindowTests
     [NeedsXvfbFact]
     public void A_hidden_window_still_renders_its_screenshot()
     {
-        var run = RealProgram.Start("--frames", "10", "--window", "360x640", "--hidden-window", "--screenshot", "{data}/hidden.png");
+        var run = RealProgram.Start("--scene", "Showcase", "--frames", "10", "--window", "360x640", "--hidden-window", "--screenshot", "{data}/hidden.png");
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
         using var shot = SKBitmap.Decode(Path.Combine(run.DataDirectory, "hidden.png"));
         Assert.Equal((360, 640), (shot.Width, shot.Height));
@@ -149,7 +149,7 @@ public class RealWindowTests
         // The program quits by itself after six seconds of game time; the resize comes as soon as the window exists.
         var run = RealProgram.StartWith(
             "window=$(xdotool search --sync --name '^Quorble$' | head -n 1)\nxdotool windowsize \"$window\" 800 600",
-            "--seconds", "6", "--window", $"{Width}x{Height}", "--screenshot", "{data}/resized.png");
+            "--scene", "Showcase", "--seconds", "6", "--window", $"{Width}x{Height}", "--screenshot", "{data}/resized.png");
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
         using var shot = SKBitmap.Decode(Path.Combine(run.DataDirectory, "resized.png"));
         Assert.Equal((800, 600), (shot.Width, shot.Height));

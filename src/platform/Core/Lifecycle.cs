@@ -158,11 +158,17 @@ internal sealed class Lifecycle(Engine engine)
     }
 
     /// <summary>Disables, then destroys a node and its subtree at once, and detaches it.</summary>
-    public void DestroyNow(Node node)
+    public void DestroyNow(Node node) => DestroyNow([node]);
+
+    /// <summary>
+    /// Destroys several trees together (a scene unload): every disable hook of all of them runs before any destroy
+    /// hook, so a component saving state when disabled still sees the other trees whole.
+    /// </summary>
+    public void DestroyNow(IReadOnlyList<Node> roots)
     {
-        if (node.IsDestroyed) return;
         _nodeScratch.Clear();
-        node.CollectSubtree(_nodeScratch);
+        foreach (var root in roots)
+            if (!root.IsDestroyed) root.CollectSubtree(_nodeScratch);
         var subtree = _nodeScratch.ToArray();
         foreach (var n in subtree)
             foreach (var component in n.ComponentList.ToArray())
@@ -173,7 +179,7 @@ internal sealed class Lifecycle(Engine engine)
         foreach (var n in subtree)
             foreach (var component in n.ComponentList.ToArray())
                 Finish(component);
-        node.DetachFromParent();
+        foreach (var root in roots) root.DetachFromParent();
         foreach (var n in subtree)
         {
             n.SetActiveInHierarchyFlag(false);

@@ -135,7 +135,7 @@ public sealed class SceneManager
 
     internal void Unload(Scene scene)
     {
-        foreach (var root in scene.RootList.ToArray()) _engine.Lifecycle.DestroyNow(root);
+        _engine.Lifecycle.DestroyNow(scene.RootList.ToArray());
         scene.RootList.Clear();
         scene.IsLoaded = false;
     }

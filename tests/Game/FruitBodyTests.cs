@@ -1,0 +1,65 @@
+using System.Numerics;
+using Quorble.Platform;
+using Xunit;
+
+namespace Quorble.Tests.Game;
+
+public class FruitBodyTests
+{
+    private static float FruitRadius(int kind) => Quorble.Content.FruitArt.Diameters[kind] / 2f;
+
+    [Fact]
+    public void A_dropped_fruit_falls_at_ten_and_a_half_units_a_second_with_gravity_scale_three()
+    {
+        using var field = new PlayField();
+        var fruit = field.WaitForTarget();
+        fruit.SetDynamic();
+        Assert.False(fruit.colliderCircle!.IsTrigger);
+        Assert.Equal(fruit.GetRadius(), fruit.colliderCircle.Radius);
+        Assert.Equal(BodyType2D.Dynamic, fruit.body2d!.BodyType);
+        Assert.Equal(new Vector2(0, -10.5f), fruit.body2d.Velocity);
+        Assert.Equal(3f, fruit.body2d.GravityScale);
+    }
+
+    [Fact]
+    public void The_first_contact_with_the_floor_sets_the_landed_gravity_once_but_an_edge_wall_does_not()
+    {
+        using var field = new PlayField();
+        GameData.BallEndGravity = 2; // landed gravity 6, so the change is visible
+        var fruit = field.Drop(3, new Vector2(-4.63f + FruitRadius(3) - 0.02f, 0)); // touching the left wall, tagged "Edge"
+        fruit.SetDynamic();
+        field.T.StepSeconds(0.2f);
+        Assert.Equal(3f, fruit.body2d!.GravityScale);
+
+        field.T.StepUntil(() => fruit.body2d.GravityScale != 3f, 240);
+        Assert.Equal(6f, fruit.body2d.GravityScale);
+        Assert.True(fruit.Node.Position.Y < field.Level.bottomBall.Position.Y + 1.5f);
+
+        GameData.BallEndGravity = 5;
+        field.T.StepSeconds(1f);
+        Assert.Equal(6f, fruit.body2d.GravityScale);
+    }
+
+    [Fact]
+    public void A_merge_cooldown_keeps_the_fruit_out_of_merges_for_its_time()
+    {
+        using var field = new PlayField();
+        var lower = field.Drop(2, new Vector2(0, -5));
+        field.T.StepSeconds(1f);
+        var upper = field.Drop(2, new Vector2(0, -3));
+        upper.collisionCD = 5f;
+        field.T.StepSeconds(1f);
+        Assert.True(lower && upper);
+        Assert.Equal(2, field.Board.Count);
+    }
+
+    [Fact]
+    public void Destroying_a_growing_fruit_cancels_its_grow_in_completion()
+    {
+        using var field = new PlayField();
+        var waiting = field.Level.spawnFruitPoint.Children.Single();
+        Quorble.Platform.EngineObject.Destroy(waiting);
+        field.T.StepSeconds(1f);
+        Assert.Null(field.Level.targetFruit);
+    }
+}

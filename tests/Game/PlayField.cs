@@ -1,0 +1,61 @@
+using System.Numerics;
+using Quorble.Platform;
+using Quorble.Tests.Harness;
+using Quorble.Tests.Platform.Audio;
+
+namespace Quorble.Tests.Game;
+
+/// <summary>
+/// The real "Game" scene, headless at 1080 × 1920, with short silent clips for every sound the play field
+/// plays and a device that records which ones sounded.
+/// </summary>
+public sealed class PlayField : IDisposable
+{
+    private static readonly string[] Sounds = ["qipao", "compound", "score", "score_big", "finish", "button"];
+
+    public PlayField(bool seasameMode = false, Action? beforeLoad = null, string? dataDirectory = null)
+    {
+        T = new TestEngine(dataDirectory: dataDirectory);
+        foreach (var name in Sounds) Resources.Register("audio/se/" + name, () => AudioSourceTests.Clip(name, 0.2));
+        Resources.Register("audio/bgm/game", () => AudioSourceTests.Clip("game", 5));
+        Device = RecordingAudioDevice.Install(T.Engine);
+        GameManager.SEASAME_MODE = seasameMode;
+        beforeLoad?.Invoke();
+        T.Engine.Scenes.Register(GameScene.Name, GameScene.Build);
+        T.Engine.Scenes.LoadNow(GameScene.Name);
+        T.Step(); // the first frame: the game controller starts a game, the play field restores its board
+    }
+
+    public TestEngine T { get; }
+    public RecordingAudioDevice Device { get; }
+    public LevelManager Level => LevelManager.Instance;
+
+    public IEnumerable<string> Played => Device.Started.Select(v => v.Clip.Name);
+
+    public List<FruitBall> Board => Level.fruitNode.Children.Select(c => c.GetComponent<FruitBall>()!).Where(f => f != null).ToList();
+
+    /// <summary>Puts a fruit of <paramref name="kind"/> on the board at once, falling.</summary>
+    public FruitBall Drop(int kind, Vector2 at)
+    {
+        var node = Cloner.Instantiate(Level.fruitPrefab, Level.fruitNode);
+        node.Position = new Vector3(at, 0);
+        var fruit = node.GetComponent<FruitBall>()!;
+        fruit.SetShape(kind);
+        fruit.ResetCircleSize();
+        return fruit;
+    }
+
+    /// <summary>Runs frames until the waiting fruit has grown in.</summary>
+    public FruitBall WaitForTarget()
+    {
+        T.StepUntil(() => Level.targetFruit != null, 120);
+        return Level.targetFruit!;
+    }
+
+    public void Dispose()
+    {
+        T.Dispose();
+        foreach (var name in Sounds) Resources.Unregister("audio/se/" + name);
+        Resources.Unregister("audio/bgm/game");
+    }
+}
