@@ -17,6 +17,7 @@ internal sealed class Autoplay : Component
 
     private Random _random = new();
     private Vector2 _pointer;
+    private InputCtrl? _input;
 
     protected override void OnStart()
     {
@@ -30,7 +31,9 @@ internal sealed class Autoplay : Component
         while (true)
         {
             var level = LevelManager.Instance;
-            var input = Node.Scene?.FindComponents<InputCtrl>().FirstOrDefault();
+            // The play scene may be reloaded under the player: find its input again when it went.
+            if (_input == null) _input = Engine.Current.Scenes.ActiveScene.FindComponents<InputCtrl>().FirstOrDefault();
+            var input = _input;
             if (level == null || input == null || !input.allowTouch || level.targetFruit == null)
             {
                 yield return null;
@@ -71,7 +74,7 @@ internal sealed class Autoplay : Component
             if (fruit == null || fruit.shape != waiting.shape) continue;
             if (best == null || child.Position.Y > best.Node.Position.Y) best = fruit;
         }
-        float x = best != null && _random.NextDouble() < 0.8
+        float x = best != null && _random.NextDouble() < 0.25
             ? best.Node.Position.X + Between(-0.15f, 0.15f)
             : Between(left + margin, right - margin);
         return Math.Clamp(x, left + margin, right - margin);

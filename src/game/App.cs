@@ -13,4 +13,6 @@ public static class App
     public static void Init() => isInit = true;
 
     public static AudioManager AudioManager => AudioManager.Instance;
+
+    public static NorvUtils.UIManager UIManager => NorvUtils.UIManager.Instance;
 }

@@ -16,7 +16,7 @@ public static class FruitArt
     public const float ToppingRoom = 0.35f;
 
     /// <summary>World diameter of each kind; the watermelon spans about a third of the box.</summary>
-    public static readonly float[] Diameters = [0.46f, 0.66f, 0.86f, 1.04f, 1.26f, 1.5f, 1.76f, 2.02f, 2.34f, 2.72f, 3.2f];
+    public static readonly float[] Diameters = [0.52f, 0.82f, 1.1f, 1.36f, 1.62f, 1.9f, 2.16f, 2.42f, 2.68f, 2.94f, 3.2f];
 
     /// <summary>Main colour of each kind, also used for its merge particles.</summary>
     public static readonly SKColor[] Colors =

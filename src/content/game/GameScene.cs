@@ -23,7 +23,7 @@ internal static class GameScene
     public const float WallX = 4.78f;
     public const float WallThickness = 0.3f;
     public const float SpawnY = 6.2f;
-    public const float DangerY = 4.4f;
+    public const float DangerY = 3.4f;
 
     public static void Build(Scene scene)
     {
