@@ -52,7 +52,9 @@ public class GameManager : Component
     {
         LevelManager.Score = 0;
         AudioManager.Instance.PlayBGM("game", 0.3f, false, 0.5f);
-        // Until the heads-up display opens here and starts the game itself, home starts it directly.
+        // Until the heads-up display opens here, shows the saved goal grade and starts the game itself,
+        // home does both directly.
+        if (LevelManager.Instance.frameIndex != null) LevelManager.Instance.frameIndex.index = GameSave.Data.gradeTaskBall;
         StartGame();
     }
 

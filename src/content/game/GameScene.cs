@@ -51,7 +51,7 @@ internal static class GameScene
         guideRenderer.Sprite = GameArt.GuideLine(density);
         guideRenderer.SortingLayerName = "Background";
         guideRenderer.SortingOrder = 2;
-        guideRenderer.Color = new Color(1, 1, 1, 0.75f);
+        guideRenderer.Color = new Color(0.62f, 0.4f, 0.28f, 0.6f); // warm dots that read on the cream panel
 
         var ui = GoalInterface.Build(scene, camera, density);
 
