@@ -25,6 +25,8 @@ internal sealed class UISystem : EngineModule
 
     public EventSystem Events => _events ??= new EventSystem(this);
 
+    public LayoutRebuilder Layouts { get; } = new();
+
     public void Register(Canvas canvas)
     {
         if (_canvases.Contains(canvas)) return;
@@ -37,6 +39,7 @@ internal sealed class UISystem : EngineModule
     protected internal override void BeforeUpdate()
     {
         FitRootCanvases();
+        Layouts.RebuildMarked();
         Events.Process();
     }
 
@@ -81,6 +84,7 @@ internal sealed class UISystem : EngineModule
     /// <summary>Adds the draw commands of one canvas batch: every graphic's quads, in hierarchy order.</summary>
     public void Draw(Canvas batch, DrawList list)
     {
+        Layouts.RebuildMarked();
         _visible.Clear();
         CollectBatch(batch);
         var camera = batch.ViewCamera;
