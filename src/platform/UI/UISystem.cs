@@ -133,13 +133,12 @@ internal sealed class UISystem : EngineModule
     private static Rect ScreenBounds(in DrawCommand command, Camera? camera)
     {
         if (camera is null) return command.Bounds;
-        var a = camera.WorldToScreenPoint(new Vector3(command.BottomLeft, command.Z));
-        var b = camera.WorldToScreenPoint(new Vector3(command.BottomRight, command.Z));
-        var c = camera.WorldToScreenPoint(new Vector3(command.TopRight, command.Z));
-        var d = camera.WorldToScreenPoint(new Vector3(command.TopLeft, command.Z));
-        var min = Vector2.Min(Vector2.Min(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)), Vector2.Min(new Vector2(c.X, c.Y), new Vector2(d.X, d.Y)));
-        var max = Vector2.Max(Vector2.Max(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)), Vector2.Max(new Vector2(c.X, c.Y), new Vector2(d.X, d.Y)));
-        return Rect.FromMinMax(min, max);
+        ReadOnlySpan<Vector3> corners =
+        [
+            new(command.BottomLeft, command.Z), new(command.BottomRight, command.Z),
+            new(command.TopRight, command.Z), new(command.TopLeft, command.Z),
+        ];
+        return ClipRegion.ScreenBox(corners, camera);
     }
 
     /// <summary>What untextured graphics draw with.</summary>

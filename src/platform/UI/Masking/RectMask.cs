@@ -14,14 +14,6 @@ public class RectMask : Component
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         Node.GetOrAddComponent<UIRect>().GetWorldCorners(corners);
-        var min = new Vector2(float.PositiveInfinity);
-        var max = new Vector2(float.NegativeInfinity);
-        foreach (var corner in corners)
-        {
-            var screen = camera is null ? corner : camera.WorldToScreenPoint(corner);
-            min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
-            max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
-        }
-        return Rect.FromMinMax(min, max);
+        return ClipRegion.ScreenBox(corners, camera);
     }
 }
