@@ -12,13 +12,13 @@ public class LayoutGroupTests
     /// <summary>A 400 × 300 group node at the canvas origin.</summary>
     private static Node Group(TestEngine t) => UIScene.Box(UIScene.Canvas(t).Node, "group", 0, 0, 400, 300);
 
-    /// <summary>A 60 × 40 child, with a layout element giving the sizes of <paramref name="spec"/> ("p50" preferred, "f2" flexible, "m30" least; "-" none).</summary>
-    private static Node Child(Node group, string name, string spec = "-", int axis = 0)
+    /// <summary>A 60 × 40 child, with a layout element giving the sizes of <paramref name="sizes"/> ("p50" preferred, "f2" flexible, "m30" least; "-" none).</summary>
+    private static Node Child(Node group, string name, string sizes = "-", int axis = 0)
     {
         var child = UIScene.Box(group, name, 0, 0, 60, 40);
-        if (spec == "-") return child;
+        if (sizes == "-") return child;
         var element = child.AddComponent<LayoutElement>();
-        foreach (var part in spec.Split(' '))
+        foreach (var part in sizes.Split(' '))
         {
             float value = float.Parse(part[1..], CultureInfo.InvariantCulture);
             switch (part[0], axis)
@@ -65,7 +65,7 @@ public class LayoutGroupTests
         group.ChildControlWidth = control;
         group.ChildForceExpandWidth = expand;
         group.ChildAlignment = alignment;
-        var kids = children.Split('|').Select((spec, i) => Child(node, $"c{i}", spec)).ToList();
+        var kids = children.Split('|').Select((sizes, i) => Child(node, $"c{i}", sizes)).ToList();
         t.Step();
 
         Assert.Equal(expected, Row(kids, r => r.X, r => r.Width));
