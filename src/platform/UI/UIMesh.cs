@@ -59,16 +59,18 @@ public sealed class UIMesh
     }
 
     /// <summary>
-    /// Puts a copy of every quad underneath the originals: afterwards the first half are the copies, to be
-    /// changed by an effect (a shadow), drawn before the originals.
+    /// Puts <paramref name="copies"/> copies of every quad underneath the originals: afterwards the first
+    /// <c>copies × count</c> quads are the copies (set after set, each set in the original order), to be changed
+    /// by an effect (a shadow, an outline), drawn before the originals.
     /// </summary>
-    public Span<UIQuad> DuplicateUnderneath()
+    public Span<UIQuad> DuplicateUnderneath(int copies = 1)
     {
         int count = Count;
-        Reserve(count * 2);
-        Array.Copy(_quads, 0, _quads, count, count);
-        Count = count * 2;
-        return _quads.AsSpan(0, count);
+        Reserve(count * (copies + 1));
+        Array.Copy(_quads, 0, _quads, count * copies, count);
+        for (int i = 0; i < copies; i++) Array.Copy(_quads, count * copies, _quads, count * i, count);
+        Count = count * (copies + 1);
+        return _quads.AsSpan(0, count * copies);
     }
 
     private void Reserve(int count)

@@ -183,8 +183,14 @@ public sealed class UIRect : Component
 
     // ---- Keeping the local position in step with the layout -------------------------------------
 
+    // A rectangle that comes, goes, moves or changes size changes the layout it takes part in.
+    protected internal override void OnEnable() => LayoutRebuilder.MarkForRebuild(Node);
+    protected internal override void OnDisable() => LayoutRebuilder.MarkForRebuild(Node);
+
     protected internal override void OnParentChanged(bool worldPositionStays)
     {
+        LayoutRebuilder.MarkForRebuild(_placedIn);
+        LayoutRebuilder.MarkForRebuild(Node);
         if (!_placed) { EnsurePlaced(); RelayoutChildren(); return; }
         if (worldPositionStays)
         {
@@ -215,6 +221,7 @@ public sealed class UIRect : Component
         _placed = true;
         AnchoredPosition = anchoredPosition;
         RelayoutChildren();
+        LayoutRebuilder.MarkForRebuild(Node);
     }
 
     /// <summary>The parent's rectangle changed: keep the anchored position under the new anchor point.</summary>

@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Quorble.Platform.UI;
 
-/// <summary>One graphic as the canvases show it: the canvas it sorts with, the alpha of its groups, whether the pointer can hit it.</summary>
-internal readonly record struct VisibleGraphic(Graphic Graphic, Canvas Canvas, float Alpha, bool Raycastable, bool IgnoreReversed);
+/// <summary>
+/// One graphic as the canvases show it: the canvas it sorts with, the alpha of its groups, whether the pointer
+/// can hit it, the area the masks above it leave visible, and whether it is drawn at all (a mask may hide its own).
+/// </summary>
+internal readonly record struct VisibleGraphic(Graphic Graphic, Canvas Canvas, float Alpha, bool Raycastable, bool IgnoreReversed, ClipRegion Clip, bool Drawn);
 
 /// <summary>
 /// The interface's engine module: the enabled canvases, their drawing order, the pointer ray cast and the
@@ -22,6 +25,8 @@ internal sealed class UISystem : EngineModule
 
     public EventSystem Events => _events ??= new EventSystem(this);
 
+    public LayoutRebuilder Layouts { get; } = new();
+
     public void Register(Canvas canvas)
     {
         if (_canvases.Contains(canvas)) return;
@@ -34,6 +39,7 @@ internal sealed class UISystem : EngineModule
     protected internal override void BeforeUpdate()
     {
         FitRootCanvases();
+        Layouts.RebuildMarked();
         Events.Process();
     }
 
@@ -52,7 +58,7 @@ internal sealed class UISystem : EngineModule
         for (int i = visible.Count - 1; i >= 0; i--)
         {
             var v = visible[i];
-            if (!v.Raycastable) continue;
+            if (!v.Raycastable || !v.Clip.Contains(screenPoint)) continue;
             if (!ReferenceEquals(v.Canvas, rayCanvas))
             {
                 rayCanvas = v.Canvas;
@@ -78,12 +84,15 @@ internal sealed class UISystem : EngineModule
     /// <summary>Adds the draw commands of one canvas batch: every graphic's quads, in hierarchy order.</summary>
     public void Draw(Canvas batch, DrawList list)
     {
+        Layouts.RebuildMarked();
         _visible.Clear();
         CollectBatch(batch);
-        bool overlay = batch.ViewCamera is null;
+        var camera = batch.ViewCamera;
+        bool overlay = camera is null;
         float z = batch.Node.Position.Z;
         foreach (var visible in _visible)
         {
+            if (!visible.Drawn) continue;
             var graphic = visible.Graphic;
             _mesh.Clear();
             graphic.PopulateMesh(_mesh);
@@ -112,9 +121,24 @@ internal sealed class UISystem : EngineModule
                 command.SortingOrder = batch.SortingOrder;
                 command.Z = overlay ? 0 : z;
                 command.SnapToPixels = _mesh.SnapToPixels;
+                if (!visible.Clip.Active) continue;
+                if (!visible.Clip.Shows(ScreenBounds(command, camera))) list.RemoveLast();
+                else (command.Clipped, command.Clip) = (true, visible.Clip.Area);
             }
         }
         _visible.Clear();
+    }
+
+    /// <summary>The screen box around a command's corners (world corners through the camera).</summary>
+    private static Rect ScreenBounds(in DrawCommand command, Camera? camera)
+    {
+        if (camera is null) return command.Bounds;
+        ReadOnlySpan<Vector3> corners =
+        [
+            new(command.BottomLeft, command.Z), new(command.BottomRight, command.Z),
+            new(command.TopRight, command.Z), new(command.TopLeft, command.Z),
+        ];
+        return ClipRegion.ScreenBox(corners, camera);
     }
 
     /// <summary>What untextured graphics draw with.</summary>
@@ -126,11 +150,14 @@ internal sealed class UISystem : EngineModule
         var groups = GroupState.Open;
         groups.ApplyFrom(batch.Node.Parent);
         var pointer = RaycasterAbove(batch.Node.Parent);
-        Walk(batch.Node, batch, groups, pointer);
+        var camera = batch.ViewCamera;
+        var clip = ClipAbove(batch.Node.Parent, camera);
+        Walk(batch.Node, batch, groups, pointer, clip, camera);
     }
 
-    private void Walk(Node node, Canvas batch, GroupState groups, PointerReach pointer)
+    private void Walk(Node node, Canvas batch, GroupState groups, PointerReach pointer, ClipRegion clip, Camera? camera)
     {
+        bool showOwn = true;
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -142,6 +169,10 @@ internal sealed class UISystem : EngineModule
                     break;
                 case UIRaycaster raycaster when node.GetComponent<Canvas>() is not null:
                     pointer = new PointerReach(raycaster.Enabled, raycaster.IgnoreReversedGraphics);
+                    break;
+                case RectMask { IsActiveAndEnabled: true } mask:
+                    clip = clip.Intersect(mask.ScreenRect(camera));
+                    showOwn &= mask is not Mask { ShowMaskGraphic: false };
                     break;
             }
         }
@@ -155,13 +186,22 @@ internal sealed class UISystem : EngineModule
 
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
-                _visible.Add(new VisibleGraphic(graphic, batch, own.Alpha, pointer.Enabled && own.BlocksRaycasts && graphic.RaycastTarget, pointer.IgnoreReversed));
+                _visible.Add(new VisibleGraphic(graphic, batch, own.Alpha, pointer.Enabled && own.BlocksRaycasts && graphic.RaycastTarget, pointer.IgnoreReversed, clip, showOwn));
 
         for (int i = 0; i < node.ChildCount; i++)
         {
             var child = node.GetChild(i);
-            if (child.ActiveSelf) Walk(child, batch, own, pointer);
+            if (child.ActiveSelf) Walk(child, batch, own, pointer, clip, camera);
         }
+    }
+
+    /// <summary>The clip of the masks above a nested canvas, which still apply to it.</summary>
+    private static ClipRegion ClipAbove(Node? node, Camera? camera)
+    {
+        var clip = ClipRegion.None;
+        for (var n = node; n is not null; n = n.Parent)
+            if (n.GetComponent<RectMask>() is { IsActiveAndEnabled: true } mask) clip = clip.Intersect(mask.ScreenRect(camera));
+        return clip;
     }
 
     /// <summary>Whether a canvas's graphics can be hit: the nearest raycaster on a canvas node at or above decides.</summary>

@@ -66,7 +66,7 @@ public sealed class Image : Graphic, IFillTarget
     public Sprite? ActiveSprite => OverrideSprite ?? Sprite;
 
     /// <summary>Canvas units per sprite pixel.</summary>
-    private float UnitsPerPixel(Sprite sprite) => (Canvas?.ReferencePixelsPerUnit ?? 100) / sprite.PixelsPerUnit;
+    internal float UnitsPerPixel(Sprite sprite) => (Canvas?.ReferencePixelsPerUnit ?? 100) / sprite.PixelsPerUnit;
 
     /// <summary>Sizes the rectangle to the sprite's pixels (the anchors close on their minimum: a native size does not stretch).</summary>
     public override void SetNativeSize()

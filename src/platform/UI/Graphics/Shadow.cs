@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quorble.Platform.UI;
 
 /// <summary>Draws a copy of the graphic on its node underneath it, moved by <see cref="EffectDistance"/> and tinted <see cref="EffectColor"/>.</summary>
-public sealed class Shadow : Component, IMeshModifier
+public class Shadow : Component, IMeshModifier
 {
     public Color EffectColor { get; set; } = new(0, 0, 0, 0.5f);
 
@@ -13,12 +13,15 @@ public sealed class Shadow : Component, IMeshModifier
     /// <summary>The shadow's alpha is multiplied by the graphic's.</summary>
     public bool UseGraphicAlpha { get; set; } = true;
 
-    public void ModifyMesh(UIMesh mesh)
+    public virtual void ModifyMesh(UIMesh mesh)
     {
-        foreach (ref var copy in mesh.DuplicateUnderneath())
-        {
-            copy.Offset(EffectDistance);
-            copy.Color = UseGraphicAlpha ? EffectColor with { A = EffectColor.A * copy.Color.A } : EffectColor;
-        }
+        foreach (ref var copy in mesh.DuplicateUnderneath()) Shade(ref copy, EffectDistance);
+    }
+
+    /// <summary>Turns a copy of a quad into the effect's: moved by <paramref name="offset"/>, in the effect colour.</summary>
+    protected void Shade(ref UIQuad copy, Vector2 offset)
+    {
+        copy.Offset(offset);
+        copy.Color = UseGraphicAlpha ? EffectColor with { A = EffectColor.A * copy.Color.A } : EffectColor;
     }
 }

@@ -53,7 +53,13 @@ public sealed class UIText : Graphic
     public string Text
     {
         get => _text;
-        set => _text = value ?? "";
+        set
+        {
+            value ??= "";
+            if (value == _text) return;
+            _text = value;
+            LayoutRebuilder.MarkForRebuild(OwnerNode);
+        }
     }
 
     /// <summary>Family tried first; null uses the text layer's preference list.</summary>
@@ -178,5 +184,6 @@ public sealed class UIText : Graphic
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         _style = null;
+        LayoutRebuilder.MarkForRebuild(OwnerNode);
     }
 }
