@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
+using Quorble.Platform;
 using SkiaSharp;
 using Xunit;
 
@@ -38,7 +39,8 @@ internal static class RealProgram
 
     /// <summary>
     /// Runs the program in the background of a bash script on the virtual display; the script gets the
-    /// program's process id as $program and the command to start it as "$@".
+    /// program's process id as $program and the command to start it as "$@". "{data}" in the script and the
+    /// arguments stands for the run's data directory.
     /// </summary>
     public static Run StartWith(string? script, params string[] args)
     {
@@ -54,7 +56,7 @@ internal static class RealProgram
         if (script is not null)
         {
             var file = Path.Combine(data, "drive.sh");
-            File.WriteAllText(file, $"\"$@\" &\nprogram=$!\n{script}\nwait $program\n");
+            File.WriteAllText(file, $"\"$@\" &\nprogram=$!\n{script.Replace("{data}", data)}\nwait $program\n");
             start.ArgumentList.Add(Bash!);
             start.ArgumentList.Add(file);
         }
@@ -122,14 +124,56 @@ public class RealWindowTests
         for (float x = -ShowcasePile.HalfWidth + 0.1f; x < ShowcasePile.HalfWidth - 0.1f; x += 0.02f, scanned++)
         {
             var pixel = PixelAt(shot, new Vector2(x, ShowcasePile.Floor + 0.3f));
-            int spread = Math.Max(pixel.Red, Math.Max(pixel.Green, pixel.Blue)) - Math.Min(pixel.Red, Math.Min(pixel.Green, pixel.Blue));
-            if (spread > 50) fruitPixels++; // the glass and the backdrop behind it are pale and grey
+            if (Spread(pixel) > 50) fruitPixels++; // the glass and the backdrop behind it are pale and grey
         }
         Assert.True(fruitPixels > scanned / 2, $"only {fruitPixels} of {scanned} pixels above the floor show fruit");
 
         // Where two fruits overlap, the one with the higher order (the left one) is on top.
         var overlap = PatchAt(shot, (ShowcaseScene.FruitPosition(0) + ShowcaseScene.FruitPosition(1)) / 2 + new Vector2(0, -0.25f));
         Assert.True(Distance(overlap, ShowcaseScene.FruitColor(0)) < Distance(overlap, ShowcaseScene.FruitColor(1)), $"the overlap shows {overlap}");
+
+        // The interface: the button, never clicked, in its first colour; the bar filled part of the way after 2.5 of
+        // its 3 seconds (the juice is saturated, the empty track pale).
+        var face = ButtonFace(shot);
+        Assert.True(Distance(face, FaceColor(0)) < 30, $"the button shows {face}, not {FaceColor(0)}");
+        var bar = ShowcaseInterface.BarArea;
+        var filled = CanvasPatchAt(shot, new Vector2(bar.X + 0.2f * bar.Width, bar.Center.Y));
+        var empty = CanvasPatchAt(shot, new Vector2(bar.X + 0.97f * bar.Width, bar.Center.Y));
+        Assert.True(Spread(filled) > 80, $"the filled part of the bar shows {filled}");
+        Assert.True(Spread(empty) < 40, $"the empty end of the bar shows {empty}");
+    }
+
+    [NeedsXdotoolFact]
+    public void A_click_from_outside_lands_on_the_showcase_button_and_changes_its_colour()
+    {
+        // Each step waits for the program to say it is ready for the next: the press is held until the program has
+        // seen it, because the window's input loses a press and release that arrive between two frames.
+        var (x, y) = WindowPixel(ShowcaseInterface.ButtonArea.Center, Width, Height);
+        var script = $$"""
+            log='{data}/quorble.log'
+            logged() {
+                for _ in $(seq 1 600); do grep -q "$1" "$log" 2>/dev/null && return 0; sleep 0.1; done
+                echo "gave up waiting for '$1' in the log" >&2; return 1
+            }
+            window=$(xdotool search --sync --onlyvisible --name '^Quorble$' | head -n 1)
+            logged 'Showcase interface ready'
+            xdotool mousemove --window "$window" {{x}} {{y}} mousedown 1
+            logged 'Showcase button pressed'
+            xdotool mouseup 1
+            logged 'Showcase button clicked'
+            xdotool mousemove --window "$window" 5 5
+            """;
+        var run = RealProgram.StartWith(script, "--scene", "Showcase", "--seconds", "8", "--window", $"{Width}x{Height}",
+            "--screenshot", "{data}/clicked.png");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+        var log = File.ReadAllText(Path.Combine(run.DataDirectory, "quorble.log"));
+        Assert.Contains("Showcase button clicked, 1 in all", log);
+        Assert.DoesNotContain("Showcase button clicked, 2", log);
+
+        using var shot = SKBitmap.Decode(Path.Combine(run.DataDirectory, "clicked.png"));
+        var face = ButtonFace(shot);
+        // Its colours before and after one click are 80 apart, so this cannot pass on an unclicked button.
+        Assert.True(Distance(face, FaceColor(1)) < 30, $"the clicked button shows {face}, not {FaceColor(1)} (unclicked: {FaceColor(0)})");
     }
 
     [NeedsXvfbFact]
@@ -172,6 +216,33 @@ public class RealWindowTests
         Assert.Contains("unknown scene 'Nowhere'", run.Error);
     }
 
+    /// <summary>The mean colour of the button's face beside its label: below the gloss, above the lip.</summary>
+    private static SKColor ButtonFace(SKBitmap shot)
+    {
+        var button = ShowcaseInterface.ButtonArea;
+        return CanvasPatchAt(shot, new Vector2(button.X + 40, button.Y + 0.45f * button.Height));
+    }
+
+    /// <summary>The face's colour after a number of clicks: the button's colour times the face's grey.</summary>
+    private static SKColor FaceColor(int clicks)
+    {
+        var (r, g, b, _) = (ShowcaseInterface.ButtonColor(clicks) * new Color(ShowcaseArt.ButtonFace / 255f, ShowcaseArt.ButtonFace / 255f, ShowcaseArt.ButtonFace / 255f)).ToBytes();
+        return new SKColor(r, g, b);
+    }
+
+    /// <summary>The window pixel (from the top-left) under a point of the showcase's canvas, laid out for 1080 × 1920.</summary>
+    private static (int X, int Y) WindowPixel(Vector2 canvas, int width, int height) =>
+        ((int)(canvas.X * width / 1080f), (int)((1920 - canvas.Y) * height / 1920f));
+
+    private static SKColor CanvasPatchAt(SKBitmap shot, Vector2 canvas)
+    {
+        var (x, y) = WindowPixel(canvas, shot.Width, shot.Height);
+        return Patch(shot, x, y);
+    }
+
+    /// <summary>How far a colour is from grey.</summary>
+    private static int Spread(SKColor c) => Math.Max(c.Red, Math.Max(c.Green, c.Blue)) - Math.Min(c.Red, Math.Min(c.Green, c.Blue));
+
     private static SKColor PixelAt(SKBitmap shot, Vector2 world)
     {
         var (x, y) = ToPixel(shot, world);
@@ -190,6 +261,12 @@ public class RealWindowTests
     private static SKColor PatchAt(SKBitmap shot, Vector2 world)
     {
         var (x, yFromTop) = ToPixel(shot, world);
+        return Patch(shot, x, yFromTop);
+    }
+
+    /// <summary>The mean colour of the 5×5 pixels around a pixel counted from the top-left.</summary>
+    private static SKColor Patch(SKBitmap shot, int x, int yFromTop)
+    {
         int r = 0, g = 0, b = 0;
         for (int dy = -2; dy <= 2; dy++)
             for (int dx = -2; dx <= 2; dx++)

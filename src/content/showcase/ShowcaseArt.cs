@@ -94,6 +94,39 @@ internal static class ShowcaseArt
         canvas.DrawPath(path, rim);
     }, new Vector2(0.5f, 0f));
 
+    /// <summary>
+    /// A push button to be tinted, <paramref name="size"/> units: a light grey face (so a white gloss still shows
+    /// over it) on a darker lip.
+    /// </summary>
+    public static Sprite Button(Vector2 size, float density) => ProceduralArt.Sprite("showcase/button", size, density, static (canvas, area) =>
+    {
+        float corner = area.Height * 0.3f, lip = area.Height * 0.09f;
+        using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0xB0, 0xB0, 0xB0) };
+        canvas.DrawRoundRect(new SKRect(0, lip, area.Width, area.Height), corner, corner, paint);
+        paint.Color = new SKColor(ButtonFace, ButtonFace, ButtonFace);
+        canvas.DrawRoundRect(new SKRect(0, 0, area.Width, area.Height - lip), corner, corner, paint);
+        paint.Color = SKColors.White.WithAlpha(130);
+        var gloss = new SKRect(corner * 0.6f, area.Height * 0.08f, area.Width - corner * 0.6f, area.Height * 0.34f);
+        canvas.DrawRoundRect(gloss, gloss.Height / 2, gloss.Height / 2, paint);
+    });
+
+    /// <summary>The grey of the button's face, which its tint multiplies.</summary>
+    public const byte ButtonFace = 0xEB;
+
+    /// <summary>A capsule <paramref name="size"/> units, shaded left to right from one colour to another, optionally glossed.</summary>
+    public static Sprite Capsule(string name, Vector2 size, float density, SKColor left, SKColor right, bool gloss) =>
+        ProceduralArt.Sprite($"showcase/capsule/{name}", size, density, (canvas, area) =>
+        {
+            float radius = area.Height / 2;
+            using (var shade = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(area.Width, 0), [left, right], SKShaderTileMode.Clamp))
+            using (var body = new SKPaint { Shader = shade, IsAntialias = true })
+                canvas.DrawRoundRect(new SKRect(0, 0, area.Width, area.Height), radius, radius, body);
+            if (!gloss) return;
+            using var shine = new SKPaint { Color = SKColors.White.WithAlpha(110), IsAntialias = true };
+            var band = new SKRect(radius * 0.6f, area.Height * 0.14f, area.Width - radius * 0.6f, area.Height * 0.4f);
+            canvas.DrawRoundRect(band, band.Height / 2, band.Height / 2, shine);
+        });
+
     /// <summary>A rounded panel with a soft shadow, for the showcase's sections.</summary>
     public static Sprite Panel(string name, Vector2 size, float density) => ProceduralArt.Sprite($"showcase/panel/{name}", size, density, (canvas, area) =>
     {

@@ -8,7 +8,7 @@ namespace Quorble;
 internal static class ShowcasePile
 {
     /// <summary>The inside of the box: the floor's top edge and the walls' inner faces.</summary>
-    internal const float Floor = -9.1f, HalfWidth = 4.3f, Top = -4.75f;
+    internal const float Floor = -9.3f, HalfWidth = 4.3f, Top = -5.25f;
 
     private const float Wall = 0.16f;
 
@@ -61,7 +61,7 @@ internal sealed class FruitDropper : Component
     public float HalfWidth { get; set; }
     public float DropHeight { get; set; }
     public int FirstLayer { get; set; } = 16;
-    public int Count { get; set; } = 56;
+    public int Count { get; set; } = 36;
     public float Interval { get; set; } = 0.15f;
 
     protected override void OnStart()

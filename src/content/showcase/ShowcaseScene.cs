@@ -9,8 +9,8 @@ namespace Quorble;
 /// <summary>
 /// "Showcase": one screen that exercises the platform — a scrolling backdrop, world text in many scripts and
 /// rich text, procedurally drawn sprites with sorting and tint, a particle burst, a ring filling over time,
-/// an animated pulse and a box filling with falling fruit under physics. The view is 19.2 units tall (9.6
-/// above and below the centre).
+/// an animated pulse, an interface card (a button and a filling bar) and a box filling with falling fruit under
+/// physics. The view is 19.2 units tall (9.6 above and below the centre).
 /// </summary>
 internal static class ShowcaseScene
 {
@@ -37,7 +37,11 @@ internal static class ShowcaseScene
         AddBurst(scene, density);
         AddFillingRing(scene, density);
         ShowcasePile.Add(scene, density);
+        ShowcaseInterface.Add(scene, density);
     }
+
+    /// <summary>The middle of the effects panel, between the sprites and the interface's card.</summary>
+    private const float EffectRow = -1.15f;
 
     private static Camera AddCamera(Scene scene)
     {
@@ -75,9 +79,9 @@ internal static class ShowcaseScene
 
     private static void AddPanels(Scene scene, float density)
     {
-        AddSprite(scene, "Text Panel", ShowcaseArt.Panel("text", new Vector2(10, 4.9f), density), new Vector2(0, 6.55f), "Background", 1);
-        AddSprite(scene, "Sprite Panel", ShowcaseArt.Panel("sprites", new Vector2(10, 4.5f), density), new Vector2(0, 1.55f), "Background", 1);
-        AddSprite(scene, "Effect Panel", ShowcaseArt.Panel("effects", new Vector2(10, 3.4f), density), new Vector2(0, -2.6f), "Background", 1);
+        AddSprite(scene, "Text Panel", ShowcaseArt.Panel("text", new Vector2(10, 4.5f), density), new Vector2(0, 6.95f), "Background", 1);
+        AddSprite(scene, "Sprite Panel", ShowcaseArt.Panel("sprites", new Vector2(10, 4.2f), density), new Vector2(0, 2.5f), "Background", 1);
+        AddSprite(scene, "Effect Panel", ShowcaseArt.Panel("effects", new Vector2(10, 2.9f), density), new Vector2(0, EffectRow), "Background", 1);
     }
 
     /// <summary>The sentence in many scripts: Latin, Cyrillic, Han, Arabic (right to left) and Thai in one line of text.</summary>
@@ -86,7 +90,7 @@ internal static class ShowcaseScene
     internal const string RichLine = "<b>Bold</b>, <i>italic</i>, <color=#E0303A>colour</color> and <size=64>size</size>";
 
     /// <summary>The title's box centre and its colour.</summary>
-    internal static readonly Vector2 TitlePosition = new(0, 8.2f);
+    internal static readonly Vector2 TitlePosition = new(0, 8.55f);
     internal static readonly Color TitleColor = Color.FromBytes(0xF2, 0x8C, 0x28);
 
     private static void AddTexts(Scene scene)
@@ -94,9 +98,9 @@ internal static class ShowcaseScene
         var ink = Color.FromBytes(0x5A, 0x3A, 0x2E);
         AddText(scene, "Title", "Quorble", TitlePosition, new Vector2(9, 1.2f),
             new TextStyle { FontSize = 96, Bold = true, Color = TitleColor, Alignment = TextAlignment.Center, VerticalAlignment = TextVerticalAlignment.Middle });
-        AddText(scene, "Languages", Languages, new Vector2(0, 6.5f), new Vector2(9, 2f),
+        AddText(scene, "Languages", Languages, new Vector2(0, 6.9f), new Vector2(9, 2f),
             new TextStyle { FontSize = 42, Color = ink, LineSpacing = 1.1f, Alignment = TextAlignment.Center, VerticalAlignment = TextVerticalAlignment.Middle });
-        AddText(scene, "Rich Text", RichLine, new Vector2(0, 4.75f), new Vector2(9, 0.9f),
+        AddText(scene, "Rich Text", RichLine, new Vector2(0, 5.25f), new Vector2(9, 0.9f),
             new TextStyle { FontSize = 46, Color = ink, Alignment = TextAlignment.Center, VerticalAlignment = TextVerticalAlignment.Middle });
     }
 
@@ -110,7 +114,7 @@ internal static class ShowcaseScene
     }
 
     /// <summary>Where the fruit row's fruit <paramref name="index"/> stands; neighbours overlap.</summary>
-    internal static Vector2 FruitPosition(int index) => new(-2.6f + index * 1.3f, 2.55f);
+    internal static Vector2 FruitPosition(int index) => new(-2.6f + index * 1.3f, 3.4f);
 
     /// <summary>The main colour of the fruit row's fruit <paramref name="index"/>.</summary>
     internal static SKColor FruitColor(int index) => FruitArt.Colors[FruitKinds[index]];
@@ -148,7 +152,7 @@ internal static class ShowcaseScene
         for (int i = 0; i < Tints.Length; i++)
         {
             bool front = i == Tints.Length / 2;
-            var renderer = AddSprite(scene, $"Tinted {i}", ball, new Vector2(-3.2f + i * 1.6f, 0.45f), front ? "Foreground" : "Default", i);
+            var renderer = AddSprite(scene, $"Tinted {i}", ball, new Vector2(-3.2f + i * 1.6f, 1.5f), front ? "Foreground" : "Default", i);
             renderer.Color = Tints[i];
             renderer.Node.LocalScale = new Vector3(front ? 1.9f : 1.5f, front ? 1.9f : 1.5f, 1);
         }
@@ -174,7 +178,7 @@ internal static class ShowcaseScene
     private static void AddBurst(Scene scene, float density)
     {
         var node = scene.CreateRoot("Burst");
-        node.LocalPosition = new Vector3(-2.6f, -3.9f, 0);
+        node.LocalPosition = new Vector3(-2.6f, EffectRow - 0.85f, 0);
         var burst = node.AddComponent<ParticleSystem>();
         burst.SortingLayerName = "Effects";
         burst.Sprite = ShowcaseArt.Star(density * 0.5f);
@@ -199,7 +203,7 @@ internal static class ShowcaseScene
     {
         const int frames = 48;
         var ring = ShowcaseArt.FillingRing(density, frames);
-        var renderer = AddSprite(scene, "Filling Ring", ring[0], new Vector2(2.6f, -2.6f), "Default", 0);
+        var renderer = AddSprite(scene, "Filling Ring", ring[0], new Vector2(2.6f, EffectRow), "Default", 0);
         var animator = renderer.Node.AddComponent<Animator>();
         animator.Controller = new AnimatorController("ring");
         animator.Controller.Add(new AnimatorState("fill") { Loop = true, Frames = ring, FrameRate = frames / 2.5f });

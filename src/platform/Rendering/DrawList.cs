@@ -56,7 +56,8 @@ public sealed class DrawList
     /// <summary>Kept in a field: sorting with it allocates nothing.</summary>
     private static readonly Comparison<DrawCommand> DrawOrder = static (a, b) =>
     {
-        if (a.Space != b.Space) return a.Space.CompareTo(b.Space);
+        // As integers: an enum's own CompareTo takes an object and boxes.
+        if (a.Space != b.Space) return ((int)a.Space).CompareTo((int)b.Space);
         if (a.SortingLayer != b.SortingLayer) return a.SortingLayer.CompareTo(b.SortingLayer);
         if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
         if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
