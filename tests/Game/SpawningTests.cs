@@ -128,3 +128,24 @@ public class SpawningTests
         public int GetHashCode(Vector3 v) => 0;
     }
 }
+
+public class GuideLineDrawingTests
+{
+    [Fact]
+    public void While_aiming_the_guide_line_is_drawn_from_the_spawn_height_to_the_floor()
+    {
+        using var field = new PlayField();
+        field.WaitForTarget();
+        field.T.PointerDown(new System.Numerics.Vector2(700, 1500));
+        field.T.Step(3);
+        var renderer = field.Level.guideLine.GetComponentInChildren<SpriteRenderer>()!;
+        var list = field.T.Engine.Module<RenderSystem>().DrawList;
+        DrawCommand? drawn = null;
+        foreach (var command in list.Commands)
+            if (ReferenceEquals(command.Source, renderer)) drawn = command;
+        Assert.NotNull(drawn);
+        var bounds = drawn!.Value.Bounds;
+        Assert.InRange(bounds.YMax, 6.0f, 6.4f);
+        Assert.InRange(bounds.YMin, -6.0f, -5.4f);
+    }
+}
