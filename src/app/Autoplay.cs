@@ -16,6 +16,7 @@ internal sealed class Autoplay : Component
     public int Seed;
 
     private Random _random = new();
+    private readonly Wait _pause = new(0);
     private Vector2 _pointer;
     private InputCtrl? _input;
 
@@ -39,7 +40,7 @@ internal sealed class Autoplay : Component
                 yield return null;
                 continue;
             }
-            yield return new Wait(Between(0.15f, 0.6f)); // a moment to look at the board
+            yield return _pause.Restart(Between(0.15f, 0.6f)); // a moment to look at the board
             if (level.targetFruit == null || !input.allowTouch) continue;
 
             var aim = ScreenX(ChooseAim(level, level.targetFruit));
@@ -55,10 +56,10 @@ internal sealed class Autoplay : Component
                 yield return null;
             }
             Enqueue(InputEvent.Move(aim, height));
-            yield return new Wait(Between(0.05f, 0.2f));
+            yield return _pause.Restart(Between(0.05f, 0.2f));
             Enqueue(InputEvent.Up(aim, height));
             _pointer = new Vector2(aim, height);
-            yield return new Wait(0.2f);
+            yield return _pause.Restart(0.2f);
         }
     }
 
@@ -68,8 +69,10 @@ internal sealed class Autoplay : Component
         float left = level.leftWall.Position.X, right = level.rightWall.Position.X;
         float margin = waiting.GetRadius() + 0.2f;
         FruitBall? best = null;
-        foreach (var child in level.fruitNode.Children)
+        var fruits = level.fruitNode;
+        for (int i = 0; i < fruits.ChildCount; i++)
         {
+            var child = fruits.GetChild(i);
             var fruit = child.GetComponent<FruitBall>();
             if (fruit == null || fruit.shape != waiting.shape) continue;
             if (best == null || child.Position.Y > best.Node.Position.Y) best = fruit;

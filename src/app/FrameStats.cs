@@ -6,14 +6,17 @@ namespace Quorble;
 /// <summary>
 /// Frame timings and allocations measured around each engine frame, reported at exit as one JSON line:
 /// frames, mean, median and 99th-percentile CPU milliseconds, bytes allocated per frame on the main thread
-/// (over the whole run and over its second half, once start-up is over), and the peak working set.
+/// (over the whole run and over its second half, once start-up is over), the peak working set, and how long
+/// after the process started the first frame that <paramref name="interactive"/> accepts ended.
 /// </summary>
-internal sealed class FrameStats(Func<double>? waitSeconds = null)
+internal sealed class FrameStats(Func<double>? waitSeconds = null, Func<bool>? interactive = null)
 {
     private readonly List<double> _milliseconds = new(4096);
     private readonly List<long> _allocated = new(4096);
+    private readonly DateTime _processStart = ProcessStart();
     private long _startTicks;
     private long _startBytes;
+    private double? _interactiveMs;
 
     public int Frames => _milliseconds.Count;
 
@@ -31,6 +34,7 @@ internal sealed class FrameStats(Func<double>? waitSeconds = null)
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
         _milliseconds.Add(ms);
         _allocated.Add(bytes);
+        if (_interactiveMs is null && interactive?.Invoke() == true) _interactiveMs = (DateTime.Now - _processStart).TotalMilliseconds;
     }
 
     public string ToJson()
@@ -47,6 +51,7 @@ internal sealed class FrameStats(Func<double>? waitSeconds = null)
             allocatedBytesPerFrame = Round(_allocated.Count == 0 ? 0 : _allocated.Average()),
             steadyAllocatedBytesPerFrame = Round(steady.Length == 0 ? 0 : steady.Average()),
             peakWorkingSetBytes = process.PeakWorkingSet64,
+            firstInteractiveMs = _interactiveMs is { } startup ? Round(startup) : (double?)null,
         };
         return JsonSerializer.Serialize(report);
     }
@@ -60,4 +65,10 @@ internal sealed class FrameStats(Func<double>? waitSeconds = null)
     }
 
     private static double Round(double value) => Math.Round(value, 4);
+
+    private static DateTime ProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.StartTime;
+    }
 }

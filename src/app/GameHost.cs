@@ -60,7 +60,7 @@ internal static class GameHost
             limit.Seconds = options.Seconds;
         }
 
-        var stats = options.Stats ? new FrameStats(backend is RaylibBackend window ? () => window.LastWaitSeconds : null) : null;
+        var stats = options.Stats ? new FrameStats(backend is RaylibBackend window ? () => window.LastWaitSeconds : null, CanAim) : null;
         try
         {
             bool running = true;
@@ -91,6 +91,10 @@ internal static class GameHost
         engine.Scenes.KeepAcrossLoads(player);
         player.AddComponent<Autoplay>().Seed = seed;
     }
+
+    /// <summary>The play field is interactive once its waiting fruit has grown in and the player may aim it.</summary>
+    private static bool CanAim() =>
+        LevelManager.Instance is { targetFruit: not null } level && level.Node.GetComponent<InputCtrl>() is { allowTouch: true };
 
     private static IPlatformBackend CreateBackend(ProgramOptions options)
     {

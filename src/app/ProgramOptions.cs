@@ -25,7 +25,7 @@ internal sealed class ProgramOptions
           --hidden-window      open the window without showing it (tests)
           --autoplay           a built-in player aims and drops through the pointer, and plays on after each game
           --scene NAME         the scene to start in (default: Game)
-          --stats              at exit, print one JSON line of frame timings and memory
+          --stats              at exit, print one JSON line of frame timings, memory and start-up time
         """;
 
     /// <summary>The options the running program started with.</summary>

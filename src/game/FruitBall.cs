@@ -110,7 +110,7 @@ public class FruitBall : Component
         TryMerge(other, point);
     }
 
-    /// <summary>The upper fruit of an equal pair slides onto the lower one; then both make way for the merged kind.</summary>
+    /// <summary>The merge rule for a contact with another fruit, seen from the upper of the two.</summary>
     private void TryMerge(Collider2D other, Vector2 point)
     {
         if (collisionCD > 0) return;
@@ -128,7 +128,15 @@ public class FruitBall : Component
         }
         int k = shape;
         if (mate == null || mate.shape != k || (GameManager.SEASAME_MODE ? k < 1 : k > 10)) return;
+        Merge(mate, k, level);
+    }
 
+    /// <summary>
+    /// The upper fruit of an equal pair slides onto the lower one; then both make way for the merged kind.
+    /// Apart from <see cref="TryMerge"/> so that only a merge pays for its completion's closure, not every contact.
+    /// </summary>
+    private void Merge(FruitBall mate, int k, LevelManager level)
+    {
         collisionCD = 0.18f;
         mate.collisionCD = 0.02f;
         mate.Freeze();

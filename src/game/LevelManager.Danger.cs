@@ -13,8 +13,10 @@ public partial class LevelManager
     {
         float line = dangerLine.Node.Position.Y;
         bool over = false, near = false;
-        foreach (var child in fruitNode.Children)
+        // By index: enumerating the read-only child list would box its enumerator on every look.
+        for (int i = 0; i < fruitNode.ChildCount; i++)
         {
+            var child = fruitNode.GetChild(i);
             var fruit = child.GetComponent<FruitBall>();
             if (fruit == null || !fruit.hasPutOnGame) continue;
             float top = child.Position.Y + fruit.GetRadius();
@@ -67,6 +69,7 @@ public partial class LevelManager
         fruits.Sort((a, b) => b.Node.Position.Y.CompareTo(a.Node.Position.Y));
         float delay = fruits.Count > 0 ? 2f / fruits.Count : 0;
         int goal = SeasameMode ? 0 : 10;
+        var pause = new Wait(delay);
         foreach (var fruit in fruits)
         {
             fruit.SetStatic();
@@ -77,9 +80,9 @@ public partial class LevelManager
                 GetEffect(fruit.shape, fruit.Node.Position);
                 EngineObject.Destroy(fruit.Node);
             }
-            yield return new Wait(delay);
+            yield return pause.Restart(delay);
         }
-        yield return new Wait(1f);
+        yield return pause.Restart(1f);
         var save = GameSave.Data;
         if (SeasameMode) save.seasameHighScore = Math.Max(save.seasameHighScore, Score);
         else save.watermalonHighScore = Math.Max(save.watermalonHighScore, Score);

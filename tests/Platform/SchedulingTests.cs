@@ -74,6 +74,26 @@ public class SchedulingTests
     }
 
     [Fact]
+    public void A_restarted_wait_counts_its_new_span_from_the_restart()
+    {
+        using var t = new TestEngine();
+        var worker = t.Create("w").AddComponent<Worker>();
+        worker.StartRoutine(Pauses(worker.Log));
+        t.StepSeconds(2);
+        Assert.Equal(["0", "30", "45"], worker.Log);
+
+        static IEnumerator Pauses(List<string> log)
+        {
+            var pause = new Wait(0.5f);
+            log.Add($"{Time.FrameCount}");
+            yield return pause;
+            log.Add($"{Time.FrameCount}");
+            yield return pause.Restart(0.25f);
+            log.Add($"{Time.FrameCount}");
+        }
+    }
+
+    [Fact]
     public void Routines_stop_with_their_component_and_when_the_node_is_deactivated()
     {
         using var t = new TestEngine();
@@ -106,6 +126,20 @@ public class SchedulingTests
         worker.CancelInvoke(nameof(Worker.Ping));
         t.StepSeconds(1);
         Assert.Single(worker.Log);
+    }
+
+    [Fact]
+    public void Delayed_calls_run_in_due_order_and_the_later_ones_wait_for_their_turn()
+    {
+        using var t = new TestEngine();
+        var worker = t.Create("w").AddComponent<Worker>();
+        foreach (float delay in new[] { 0.5f, 0.1f, 0.3f }) worker.Invoke(nameof(Worker.Ping), delay);
+        t.StepSeconds(0.2f);
+        Assert.Equal(["ping@6"], worker.Log);
+        Assert.True(worker.IsInvoking(nameof(Worker.Ping)));
+        t.StepSeconds(1);
+        Assert.Equal(["ping@6", "ping@18", "ping@30"], worker.Log);
+        Assert.False(worker.IsInvoking(nameof(Worker.Ping)));
     }
 
     [Fact]

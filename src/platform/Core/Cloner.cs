@@ -15,6 +15,17 @@ public static class Cloner
 {
     private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, FieldPlan> PlanCache = new();
+
+    /// <summary>A field reset in every copy, with the value it is reset to.</summary>
+    private readonly record struct ClearedField(FieldInfo Field, object? Empty);
+
+    /// <summary>
+    /// How a type's fields are copied: the [NotCopied] ones are reset, and the ones that may hold something to copy
+    /// or remap are looked at. Primitive, enum and reference-free struct fields are right in the shallow copy
+    /// already, so they are neither read (which would box them) nor written.
+    /// </summary>
+    private sealed record FieldPlan(ClearedField[] Cleared, FieldInfo[] Copied);
 
     /// <summary>Copies <paramref name="source"/> (a template or a live node) under <paramref name="parent"/>, or to the active scene's root.</summary>
     public static Node Instantiate(Node source, Node? parent = null, bool worldPositionStays = false)
@@ -83,13 +94,10 @@ public static class Cloner
 
     private static void RemapFields(object target, Type type, Dictionary<EngineObject, EngineObject> map)
     {
-        foreach (var field in FieldsOf(type))
+        var plan = PlanOf(type);
+        foreach (var (field, empty) in plan.Cleared) field.SetValue(target, empty);
+        foreach (var field in plan.Copied)
         {
-            if (field.IsDefined(typeof(NotCopiedAttribute)))
-            {
-                field.SetValue(target, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
-                continue;
-            }
             var value = field.GetValue(target);
             var copied = CopyValue(value, field.FieldType, map);
             if (!ReferenceEquals(copied, value)) field.SetValue(target, copied);
@@ -121,7 +129,7 @@ public static class Cloner
         var type = value.GetType();
         if (type.IsValueType)
         {
-            if (type.IsPrimitive || type.IsEnum || !HasReferenceFields(type)) return value;
+            if (IsPlainValue(type)) return value;
             var boxed = value; // a boxed copy of the struct
             RemapFields(boxed, type, map);
             return boxed;
@@ -139,6 +147,8 @@ public static class Cloner
     private static bool IsDataType(Type type) =>
         type.IsValueType || type == typeof(string) || typeof(EngineObject).IsAssignableFrom(type) || type.IsDefined(typeof(SerializableAttribute), false);
 
+    private static bool IsPlainValue(Type type) => type.IsPrimitive || type.IsEnum || type.IsValueType && !HasReferenceFields(type);
+
     private static bool HasReferenceFields(Type type)
     {
         foreach (var field in FieldsOf(type))
@@ -152,6 +162,20 @@ public static class Cloner
         for (var x = t; x is not null && x != typeof(Component) && x != typeof(EngineObject) && x != typeof(object); x = x.BaseType)
             list.AddRange(x.GetFields(Fields));
         return list.ToArray();
+    });
+
+    private static FieldPlan PlanOf(Type type) => PlanCache.GetOrAdd(type, static t =>
+    {
+        var cleared = new List<ClearedField>();
+        var copied = new List<FieldInfo>();
+        foreach (var field in FieldsOf(t))
+        {
+            if (field.IsDefined(typeof(NotCopiedAttribute)))
+                cleared.Add(new ClearedField(field, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null));
+            else if (!IsPlainValue(field.FieldType))
+                copied.Add(field);
+        }
+        return new FieldPlan(cleared.ToArray(), copied.ToArray());
     });
 
     private static readonly MethodInfo MemberwiseCloneMethod =

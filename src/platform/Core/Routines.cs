@@ -11,11 +11,18 @@ public abstract class YieldInstruction
 /// <summary>Waits a number of seconds of scaled game time.</summary>
 public sealed class Wait : YieldInstruction
 {
-    private readonly double _until;
+    private double _until;
 
-    public Wait(float seconds)
+    public Wait(float seconds) => Restart(seconds);
+
+    /// <summary>
+    /// Starts the wait over, <paramref name="seconds"/> from now. A long-running routine that yields one wait
+    /// again and again allocates nothing per pause.
+    /// </summary>
+    public Wait Restart(float seconds)
     {
         _until = Time.ElapsedPrecise + seconds;
+        return this;
     }
 
     public override bool KeepWaiting => Time.ElapsedPrecise < _until - Time.Epsilon;

@@ -51,10 +51,17 @@ internal sealed class Scheduler(Engine engine)
         if (_entries.Count == 0) return;
         double now = Time.ElapsedPrecise + Time.Epsilon;
         _due.Clear();
-        foreach (var entry in _entries)
-            if (!entry.Cancelled && entry.Due <= now) _due.Add(entry);
-        _entries.RemoveAll(e => e.Cancelled || e.Due <= now);
-        _due.Sort((a, b) => a.Due.CompareTo(b.Due));
+        // Compacted in place: a predicate over `now` would be a closure allocated every frame.
+        int kept = 0;
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var entry = _entries[i];
+            if (entry.Cancelled) continue;
+            if (entry.Due <= now) _due.Add(entry);
+            else _entries[kept++] = entry;
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
+        _due.Sort(static (a, b) => a.Due.CompareTo(b.Due));
         foreach (var entry in _due)
         {
             if (entry.Cancelled) continue;

@@ -154,8 +154,7 @@ public sealed class ParticleSystem : Renderer
     public void Emit(int count)
     {
         if (_random == 0) _random = RandomSeed != 0 ? RandomSeed : (uint)Sequence | 1u;
-        if (_particles is null || _particles.Length < MaxParticles) Array.Resize(ref _particles, Math.Max(1, MaxParticles));
-        var particles = _particles;
+        var particles = Reserve(Math.Min(_count + count, MaxParticles));
         var (origin, rotation) = SimulationSpace == ParticleSimulationSpace.World
             ? (Flat(Node.Position), Node.Rotation)
             : (Vector2.Zero, Quaternion.Identity);
@@ -306,6 +305,18 @@ public sealed class ParticleSystem : Renderer
             command.Tint = color * SharedMaterial.Color;
             ApplySorting(ref command, z);
         }
+    }
+
+    /// <summary>
+    /// Room for <paramref name="needed"/> particles. The store grows by doubling up to what is needed, so a
+    /// one-shot burst of a dozen particles does not hold room for <see cref="MaxParticles"/>.
+    /// </summary>
+    private Particle[] Reserve(int needed)
+    {
+        needed = Math.Max(1, needed);
+        if (_particles is null || _particles.Length < needed)
+            Array.Resize(ref _particles, Math.Min(Math.Max(needed, (_particles?.Length ?? 0) * 2), Math.Max(needed, MaxParticles)));
+        return _particles;
     }
 
     /// <summary>A uniform number in [0, 1] from the system's own xorshift sequence.</summary>
