@@ -1,4 +1,5 @@
 using NorvEvents;
+using NorvUtils;
 using Quorble.Platform;
 
 /// <summary>
@@ -52,10 +53,9 @@ public class GameManager : Component
     {
         LevelManager.Score = 0;
         AudioManager.Instance.PlayBGM("game", 0.3f, false, 0.5f);
-        // Until the heads-up display opens here, shows the saved goal grade and starts the game itself,
-        // home does both directly.
-        if (LevelManager.Instance.frameIndex != null) LevelManager.Instance.frameIndex.index = GameSave.Data.gradeTaskBall;
-        StartGame();
+        var display = UIManager.Instance.OpenWindow<UIGameMain>()
+            ?? throw new InvalidOperationException("The window manager has no UIGameMain template.");
+        display.Init(); // starts the game
     }
 
     public void StartGame()

@@ -54,6 +54,7 @@ internal static class GameScene
         guideRenderer.Color = new Color(0.62f, 0.4f, 0.28f, 0.6f); // warm dots that read on the cream panel
 
         var ui = GoalInterface.Build(scene, camera, density);
+        AddWindows(scene, camera);
 
         var flow = scene.CreateRoot("Game");
         flow.AddComponent<GameManager>();
@@ -77,6 +78,16 @@ internal static class GameScene
         level.comPos = ui.WorldAnchor;
         level.comUIPos = ui.InterfaceAnchor;
         level.dark = ui.Dark;
+    }
+
+    /// <summary>The window manager on its own camera canvas, drawn over the goal animation's.</summary>
+    private static void AddWindows(Scene scene, Camera camera)
+    {
+        GameMainWindow.Register();
+        var root = scene.CreateRoot("UI Root");
+        GoalInterface.AddCameraCanvas(root, camera, 4, 20);
+        var manager = root.AddComponent<UIManager>();
+        manager.mPrefabList = UIManager.TemplatesAt(GameMainWindow.Path);
     }
 
     private static Camera AddCamera(Scene scene)

@@ -19,18 +19,7 @@ internal sealed record GoalInterface(Canvas Canvas, UIFrameIndex Picture, UIFram
     public static GoalInterface Build(Scene scene, Camera camera, float density)
     {
         var root = scene.CreateRoot("Goal Canvas");
-        root.Layer = Layers.UI;
-        var canvas = root.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
-        canvas.WorldCamera = camera;
-        canvas.PlaneDistance = 5;
-        canvas.SortingLayerName = "Effects";
-        canvas.SortingOrder = 10;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.MatchWidthOrHeight = 0.5f;
-        root.AddComponent<UIRaycaster>();
+        var canvas = AddCameraCanvas(root, camera, 5, 10);
 
         var dark = Child(root, "Dark");
         dark.GetComponent<UIRect>()!.Stretch();
@@ -76,6 +65,27 @@ internal sealed record GoalInterface(Canvas Canvas, UIFrameIndex Picture, UIFram
         var interfaceAnchor = Child(root, "Goal Anchor UI");
 
         return new GoalInterface(canvas, pictureFrames, badgeFrames, badgeBackground, dark, worldAnchor, interfaceAnchor);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="root"/> an interface canvas drawn by <paramref name="camera"/> on the "Effects" layer,
+    /// scaled to the 1080 × 1920 reference and hit by the pointer.
+    /// </summary>
+    public static Canvas AddCameraCanvas(Node root, Camera camera, float planeDistance, int sortingOrder)
+    {
+        root.Layer = Layers.UI;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = camera;
+        canvas.PlaneDistance = planeDistance;
+        canvas.SortingLayerName = "Effects";
+        canvas.SortingOrder = sortingOrder;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1080, 1920);
+        scaler.MatchWidthOrHeight = 0.5f;
+        root.AddComponent<UIRaycaster>();
+        return canvas;
     }
 
     /// <summary>A fruit with its face in one picture, for the interface.</summary>
