@@ -218,13 +218,13 @@ public class UIManagerTests
             dialog.AddComponent<DialogWindow>();
             ok = UIScene.Button(dialog, "ok", 100, 100, 200, 100);
         });
-        var button = UIScene.Centre(ok.Button.Node);
+        var button = UIScene.Centre(ok.Button!.Node);
         var empty = new Vector2(900, 1800);
 
         t.Click(button);
         t.PointerMove(empty);
         t.Step();
-        Assert.Equal(1, ok.Clicks());
+        Assert.Equal(1, ok.Clicks!());
         Assert.False(manager.IsTouchedUI());
 
         // The blocker goes last even when a node was added after it.
