@@ -87,6 +87,7 @@ public partial class LevelManager
         if (SeasameMode) save.seasameHighScore = Math.Max(save.seasameHighScore, Score);
         else save.watermalonHighScore = Math.Max(save.watermalonHighScore, Score);
         GameSave.Save();
+        Log.Info($"Game over with {Score} points.");
         GlobalEvent.Dispatcher(GlobalEvents.GameShowResult);
     }
 }

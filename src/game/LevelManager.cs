@@ -101,6 +101,7 @@ public partial class LevelManager : Component
         dangerLine.Color = new Color(1, 1, 1, 0);
         guideLine.SetActive(false);
         CreateFruitStep();
+        Log.Info($"Game started in the {(SeasameMode ? "sesame" : "watermelon")} mode.");
         GlobalEvent.Dispatcher(GlobalEvents.GameStart);
     }
 
