@@ -54,6 +54,7 @@ internal static class GameScene
         guideRenderer.Color = new Color(0.62f, 0.4f, 0.28f, 0.6f); // warm dots that read on the cream panel
 
         var ui = GoalInterface.Build(scene, camera, density);
+        AddWindows(scene);
 
         var flow = scene.CreateRoot("Game");
         flow.AddComponent<GameManager>();
@@ -77,6 +78,24 @@ internal static class GameScene
         level.comPos = ui.WorldAnchor;
         level.comUIPos = ui.InterfaceAnchor;
         level.dark = ui.Dark;
+    }
+
+    /// <summary>
+    /// The window root: a screen overlay laid out for 1080 × 1920 over the field, holding the end-of-game and
+    /// achievement windows. Their templates are registered here too, so the scene builds without the content catalog.
+    /// </summary>
+    private static void AddWindows(Scene scene)
+    {
+        ResultWindows.Register();
+        var root = scene.CreateRoot("Windows");
+        root.Layer = Layers.UI;
+        root.AddComponent<Canvas>().SortingOrder = 100;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1080, 1920);
+        scaler.MatchWidthOrHeight = 0.5f;
+        root.AddComponent<UIRaycaster>();
+        root.AddComponent<UIManager>().mPrefabList = UIManager.TemplatesAt(ResultWindows.Paths);
     }
 
     private static Camera AddCamera(Scene scene)
