@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using NorvUtils;
 using Quorble.Platform;
+using Quorble.Platform.UI;
 
 namespace Quorble;
 
@@ -8,7 +10,8 @@ namespace Quorble;
 /// A built-in player for soaks, benchmarks and screenshots. It plays through the real pointer path — its
 /// presses, moves and releases enter the frame's input exactly as the mouse's do — at a human pace: it
 /// thinks, presses, glides to its aim, and lets go. It aims over a fruit of the waiting fruit's kind when the
-/// board has one near the top, else somewhere at random.
+/// board has one near the top, else somewhere at random. When a game has ended it reads the result window for a
+/// moment and presses its "start" button, as a player would, to play on.
 /// </summary>
 internal sealed class Autoplay : Component
 {
@@ -35,6 +38,11 @@ internal sealed class Autoplay : Component
             // The play scene may be reloaded under the player: find its input again when it went.
             if (_input == null) _input = Engine.Current.Scenes.ActiveScene.FindComponents<InputCtrl>().FirstOrDefault();
             var input = _input;
+            if (ResultWindow() is { } result)
+            {
+                yield return PlayOn(result);
+                continue;
+            }
             if (level == null || input == null || !input.allowTouch || level.targetFruit == null)
             {
                 yield return null;
@@ -61,6 +69,41 @@ internal sealed class Autoplay : Component
             _pointer = new Vector2(aim, height);
             yield return _pause.Restart(0.2f);
         }
+    }
+
+    /// <summary>The result window when it is on screen.</summary>
+    private static UIPopShowResult? ResultWindow()
+    {
+        var manager = UIManager.Instance;
+        return manager == null ? null : manager.Node.GetComponentInChildren<UIPopShowResult>();
+    }
+
+    /// <summary>Reads the result, then presses and releases its "start" button; waits until the window has gone.</summary>
+    private IEnumerator PlayOn(UIPopShowResult result)
+    {
+        yield return new Wait(Between(1.0f, 1.6f));
+        var button = result.Node.GetComponentsInChildren<Button>()
+            .FirstOrDefault(b => b.OnClick.Calls.Any(call => call.StringArgument == "start"));
+        if (button == null) yield break;
+        var at = ScreenCentre(button.Node.GetComponent<UIRect>()!);
+        Enqueue(InputEvent.Move(at.X, at.Y));
+        Enqueue(InputEvent.Down(at.X, at.Y));
+        yield return new Wait(Between(0.08f, 0.16f));
+        Enqueue(InputEvent.Up(at.X, at.Y));
+        _pointer = at;
+        yield return new WaitWhile(() => result != null && result.Node.ActiveInHierarchy);
+    }
+
+    /// <summary>The middle of an interface rectangle, in screen pixels.</summary>
+    private static Vector2 ScreenCentre(UIRect rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var canvas = rect.Node.GetComponentInParent<Canvas>();
+        var camera = canvas != null && canvas.RenderMode == CanvasRenderMode.ScreenSpaceCamera ? canvas.WorldCamera : null;
+        var centre = (corners[0] + corners[2]) / 2;
+        var screen = camera != null ? camera.WorldToScreenPoint(centre) : centre;
+        return new Vector2(screen.X, screen.Y);
     }
 
     /// <summary>The world x to drop at: over the highest fruit of the same kind, else a random spot.</summary>

@@ -3,11 +3,12 @@ using Quorble.Platform;
 
 namespace Quorble;
 
-/// <summary>Registers the resources our own code makes: every clip is synthesised on its first load.</summary>
+/// <summary>Registers the resources our own code makes: window templates are built and clips synthesised on their first load.</summary>
 internal static class ContentCatalog
 {
     public static void RegisterAll()
     {
+        ResultWindows.Register();
         foreach (var (path, build) in SoundBank.ByPath)
             Resources.Register(path, () =>
             {

@@ -68,8 +68,8 @@ public class GameManager : Component
 
     public void OnGameOver() { }
 
-    /// <summary>Until the result window exists, the next game starts once the end bursts are over.</summary>
-    public void OnShowResult() => EnterHome();
+    /// <summary>The end bursts are over: the result window shows the game, and its button starts the next one.</summary>
+    public void OnShowResult() => UIManager.Instance.OpenWindow<UIPopShowResult>()?.Init();
 
     public void ShowFullscreenAd(Action callback) { }
     public void ShowBannerAd() { }

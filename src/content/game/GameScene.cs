@@ -80,14 +80,18 @@ internal static class GameScene
         level.dark = ui.Dark;
     }
 
-    /// <summary>The window manager on its own camera canvas, drawn over the goal animation's.</summary>
+    /// <summary>
+    /// The window manager on its own camera canvas, drawn over the goal animation's, with the heads-up display and
+    /// the end-of-game and achievement windows. Their templates are registered here, so the scene builds on its own.
+    /// </summary>
     private static void AddWindows(Scene scene, Camera camera)
     {
         GameMainWindow.Register();
+        ResultWindows.Register();
         var root = scene.CreateRoot("UI Root");
         GoalInterface.AddCameraCanvas(root, camera, 4, 20);
         var manager = root.AddComponent<UIManager>();
-        manager.mPrefabList = UIManager.TemplatesAt(GameMainWindow.Path);
+        manager.mPrefabList = UIManager.TemplatesAt([GameMainWindow.Path, .. ResultWindows.Paths]);
     }
 
     private static Camera AddCamera(Scene scene)

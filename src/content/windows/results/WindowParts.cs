@@ -1,0 +1,113 @@
+using System.Numerics;
+using NorvUtils;
+using Quorble.Platform;
+using Quorble.Platform.UI;
+
+namespace Quorble.Content;
+
+/// <summary>The pieces the result and achievement window templates are made of, laid out in canvas units (1080 × 1920).</summary>
+internal static class WindowParts
+{
+    /// <summary>
+    /// A window root over the whole screen: a dimming backdrop that takes every touch, and a centred panel of
+    /// <paramref name="panelSize"/> as the pop-up's content. The pop-up neither starts nor ends by itself.
+    /// </summary>
+    public static (Node Root, Node Panel, UIPopAnimate Pop) Window(string name, Vector2 panelSize)
+    {
+        var root = new Node(name) { Layer = Layers.UI };
+        root.AddComponent<UIRect>().Stretch();
+        var dark = Place(root, "Dark", Vector2.Zero, Vector2.Zero);
+        dark.GetComponent<UIRect>()!.Stretch();
+        var shade = dark.AddComponent<Image>();
+        shade.Sprite = GameArt.DarkOverlay();
+        shade.Color = new Color(0.12f, 0.06f, 0.1f, 0.55f);
+
+        var panel = Place(root, "Panel", Vector2.Zero, panelSize);
+        var face = panel.AddComponent<Image>();
+        face.Sprite = ResultArt.Panel();
+        face.Type = ImageType.Sliced;
+        face.Border = new Vector4(ResultArt.PanelBorder);
+
+        var pop = root.AddComponent<UIPopAnimate>();
+        pop.darkImage = shade;
+        pop.content = panel;
+        pop.isAutoStartAnimate = false;
+        pop.isAutoEndAnimate = false;
+        pop.isFadeOutDestroy = false;
+        pop.isFadeOutDisable = true;
+        return (root, panel, pop);
+    }
+
+    /// <summary>A title on a ribbon across the top edge of a panel.</summary>
+    public static void Title(Node panel, string text, float panelHeight)
+    {
+        var size = new Vector2(640, 150);
+        var ribbon = Place(panel, "Title", new Vector2(0, panelHeight / 2 - 20), size);
+        var image = ribbon.AddComponent<Image>();
+        image.Sprite = ResultArt.Ribbon(size / 100);
+        image.RaycastTarget = false;
+        var label = Text(ribbon, "Label", new Vector2(0, 14), new Vector2(480, 110), 64, Color.White);
+        label.Text = text;
+        label.FontStyle = FontStyle.Bold;
+        Shade(label.Node, 4);
+    }
+
+    /// <summary>A lime button whose click sends <c>OnButtonDown(<paramref name="word"/>)</c> to <paramref name="window"/>.</summary>
+    public static Button WordButton(Node parent, Component window, string word, string label, Vector2 at)
+    {
+        var size = new Vector2(520, 150);
+        var node = Place(parent, "Button " + word, at, size);
+        node.AddComponent<Image>().Sprite = ResultArt.Button(size / 100);
+        var button = node.AddComponent<Button>();
+        button.Colors = ColorBlock.Default with { Pressed = new Color(0.82f, 0.82f, 0.82f), FadeDuration = 0.08f };
+        button.OnClick.AddPersistentCall(window, "OnButtonDown", word);
+        var text = Text(node, "Label", new Vector2(0, 8), size, 60, Color.White);
+        text.Text = label;
+        text.FontStyle = FontStyle.Bold;
+        Shade(text.Node, 3);
+        return button;
+    }
+
+    /// <summary>A round close button in a panel's top-right corner, calling <paramref name="operation"/> on <paramref name="window"/>.</summary>
+    public static Button CloseButton(Node panel, Vector2 panelSize, Component window, string operation, string? word = null)
+    {
+        const float Diameter = 120;
+        var node = Place(panel, "Button close", panelSize / 2 - new Vector2(40, 40), new Vector2(Diameter));
+        node.AddComponent<Image>().Sprite = ResultArt.CloseButton(Diameter / 100);
+        var button = node.AddComponent<Button>();
+        button.Colors = ColorBlock.Default with { Pressed = new Color(0.8f, 0.8f, 0.8f), FadeDuration = 0.08f };
+        if (word == null) button.OnClick.AddPersistentCall(window, operation);
+        else button.OnClick.AddPersistentCall(window, operation, word);
+        return button;
+    }
+
+    /// <summary>A text box centred at <paramref name="at"/> in its parent, ink-coloured unless told, not catching touches.</summary>
+    public static UIText Text(Node parent, string name, Vector2 at, Vector2 size, float fontSize, Color? color = null)
+    {
+        var text = Place(parent, name, at, size).AddComponent<UIText>();
+        text.FontSize = fontSize;
+        text.Color = color ?? Color.FromBytes(ResultArt.Ink.Red, ResultArt.Ink.Green, ResultArt.Ink.Blue);
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A child rectangle of <paramref name="size"/> centred at <paramref name="at"/> from its parent's centre.</summary>
+    public static Node Place(Node parent, string name, Vector2 at, Vector2 size)
+    {
+        var node = new Node(name) { Layer = Layers.UI };
+        node.SetParent(parent);
+        var rect = node.AddComponent<UIRect>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = at;
+        return node;
+    }
+
+    private static void Shade(Node node, float depth)
+    {
+        var shadow = node.AddComponent<Shadow>();
+        shadow.EffectColor = new Color(0.35f, 0.12f, 0.12f, 0.45f);
+        shadow.EffectDistance = new Vector2(0, -depth);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+using Quorble.Platform;
+using Quorble.Platform.UI;
+
+/// <summary>
+/// What both result windows show and how they write it: the final and best scores, the goal-fruit line and
+/// the share of players the score beats.
+/// </summary>
+public abstract class ResultWindow : Component
+{
+    public UIText? highScoreText;
+    public UIText? scoreText;
+    public UIText? amountText;
+    public UIText? beatText;
+
+    /// <summary>Cleared by every opening; only <see cref="UIPopResult"/> reads it.</summary>
+    public bool hideFullScreenAd;
+
+    /// <summary>The colour of the numbers inside the result lines.</summary>
+    private const string Highlight = "<color=#EE1D53>";
+
+    /// <summary>The share of players a score beats, 5 to 99: the score against 1999 points, clamped, rounded half to even.</summary>
+    public static int BeatPercent(int score)
+    {
+        float p = score * 100 / 1999f;
+        p = p < 5 ? 5 : MathF.Min(p, 99);
+        return (int)MathF.Round(p, MidpointRounding.ToEven);
+    }
+
+    /// <summary>The record keeps the smallest share it has seen; a fresh record's 0 stays 0.</summary>
+    public static void KeepHighRank(int percent)
+    {
+        var save = GameSave.Data;
+        if (save.highRank > percent) save.highRank = percent;
+    }
+
+    public static string BeatLine(int percent) => $"击败了全球{Highlight}{Digits(percent)}%</color>的玩家";
+
+    /// <summary>The long goal-fruit line: sesames in the sesame mode, watermelons otherwise.</summary>
+    public static string AmountLine(int count, bool seasameMode) =>
+        $"一共合成了{Highlight}{Digits(count)}</color>个{(seasameMode ? "芝麻" : "西瓜")}!";
+
+    public abstract void Init();
+
+    /// <summary>Writes every text for the running game's end, updates the record's best share and saves it.</summary>
+    protected void ShowResult(string amount)
+    {
+        hideFullScreenAd = false;
+        int score = LevelManager.Score;
+        SetText(scoreText, Digits(score));
+        int percent = BeatPercent(score);
+        KeepHighRank(percent);
+        SetText(beatText, BeatLine(percent));
+        SetText(amountText, amount);
+        var save = GameSave.Data;
+        SetText(highScoreText, Digits(GameManager.SEASAME_MODE ? save.seasameHighScore : save.watermalonHighScore));
+        GameSave.Save();
+    }
+
+    protected static void PlayButtonSound() => AudioManager.Instance.Play("button", 1f, false);
+
+    private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static void SetText(UIText? text, string value)
+    {
+        if (text != null) text.Text = value;
+    }
+}

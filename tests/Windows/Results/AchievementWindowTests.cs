@@ -1,0 +1,87 @@
+using NorvEvents;
+using NorvUtils;
+using Quorble.Platform;
+using Quorble.Platform.UI;
+using Quorble.Tests.Game;
+using Xunit;
+
+namespace Quorble.Tests.Windows.Results;
+
+public class AchievementWindowTests
+{
+    private static (UIPopAchievement Window, List<string> Unlocks) Open(PlayField field)
+    {
+        var unlocks = new List<string>();
+        GlobalDelegate listener = () => unlocks.Add(string.Join(",", GameSave.Data.unlockAchList));
+        GlobalEvent.Addlistener(GlobalEvents.UpdateAchievement, listener);
+        var window = UIManager.Instance.OpenWindow<UIPopAchievement>()!;
+        window.Init();
+        return (window, unlocks);
+    }
+
+    private static Node Row(UIPopAchievement window, int k) => window.achList!.GetChild(k);
+    private static string Number(UIPopAchievement window, int k) => Row(window, k).Find("NumberText")!.GetComponent<UIText>()!.Text;
+    private static Node Cup(UIPopAchievement window, int k) => Row(window, k).Find("IconCup")!;
+    private static Image Bar(UIPopAchievement window, int k) => Row(window, k).Find("Bar/Progress")!.GetComponent<Image>()!;
+
+    [Fact]
+    public void Ready_achievements_unlock_once_in_list_order_with_one_event_each()
+    {
+        using var field = new PlayField();
+        var save = GameSave.Data;
+        save.watermalonCount = 50; // id 1, at its target
+        save.watermalonPlayCount = 140; // id 2, past it
+        save.watermalonLevelUpFruitCount = 350; // id 0, short of 2000
+
+        var (window, unlocks) = Open(field);
+        Assert.Equal(["1", "1,2"], unlocks); // the second event sees both: list order, one each
+        Assert.Equal(["350/2000", "完成", "完成", "0/3000"], Enumerable.Range(0, 4).Select(k => Number(window, k)));
+        Assert.Equal([false, true, true, false], Enumerable.Range(0, 4).Select(k => Cup(window, k).ActiveSelf));
+        Assert.True(Tween.IsTweening(Cup(window, 1)));
+        Assert.Equal("西瓜模式合成<color=#54CB00>2000</color>个水果", Row(window, 0).Find("NameText")!.GetComponent<UIText>()!.Text);
+        field.T.StepSeconds(0.6f);
+        Assert.Equal(0.175f, Bar(window, 0).FillAmount, 3);
+        Assert.Equal(1f, Bar(window, 2).FillAmount, 3);
+
+        window.Close();
+        field.T.StepSeconds(0.7f);
+        unlocks.Clear();
+        (window, _) = Open(field);
+        Assert.Empty(unlocks);
+        Assert.Equal("完成", Number(window, 1));
+        Assert.False(Tween.IsTweening(Cup(window, 1))); // no punch for an old unlock
+        Assert.Equal([1, 2], save.unlockAchList);
+    }
+
+    [Fact]
+    public void The_sesame_mode_shows_and_unlocks_only_its_own_achievements()
+    {
+        using var field = new PlayField(seasameMode: true);
+        var save = GameSave.Data;
+        save.watermalonCount = 50;
+        save.seasameHighScore = 3200;
+
+        var (window, unlocks) = Open(field);
+        Assert.Equal([4, 5, 6, 7], Enumerable.Range(0, 4).Select(k => Row(window, k).GetComponentInChildren<UIFrameIndex>()!.index));
+        Assert.Equal([7], save.unlockAchList);
+        Assert.Single(unlocks);
+        Assert.Equal("芝麻模式最高得分<color=#54CB00>3000</color>分", Row(window, 3).Find("NameText")!.GetComponent<UIText>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(false, 99, false, false)]
+    [InlineData(false, 100, false, true)]
+    [InlineData(false, 250, false, true)]
+    [InlineData(false, 250, true, false)] // already unlocked, whatever the counter
+    [InlineData(true, 250, false, false)] // the sesame mode looks at its own counters
+    public void Something_is_ready_when_a_counter_of_the_mode_meets_its_target(bool seasame, int plays, bool unlocked, bool ready)
+    {
+        using var field = new PlayField(seasameMode: seasame);
+        var save = GameSave.Data;
+        save.seasamePlayCount = 0;
+        save.watermalonPlayCount = plays;
+        if (unlocked) save.unlockAchList.Add(2);
+        Assert.Equal(ready, UIPopAchievement.HasUnlockAnyAch());
+        Assert.Equal(unlocked ? [2] : [], save.unlockAchList);
+    }
+}
