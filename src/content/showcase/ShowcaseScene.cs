@@ -38,6 +38,7 @@ internal static class ShowcaseScene
         AddFillingRing(scene, density);
         ShowcasePile.Add(scene, density);
         ShowcaseInterface.Add(scene, density);
+        ShowcaseWindows.Add(scene);
     }
 
     /// <summary>The middle of the effects panel, between the sprites and the interface's card.</summary>

@@ -16,7 +16,8 @@ public static class OpenWindowCommand
 
     private static string Open(string window)
     {
-        var manager = UIManager.Instance ?? throw new InvalidOperationException("This scene has no window manager.");
+        var manager = UIManager.Instance;
+        if (manager == null) throw new InvalidOperationException("This scene has no window manager.");
         var type = typeof(OpenWindowCommand).Assembly.GetTypes()
             .FirstOrDefault(t => t.Name == window && typeof(Component).IsAssignableFrom(t) && !t.IsAbstract)
             ?? throw new ArgumentException($"No window component is called {window}.");

@@ -134,6 +134,7 @@ public static class ResultArt
     /// </summary>
     public static Sprite[] AchievementIcons(float side) => ProceduralArt.Frames("results/ach-icons", new Vector2(side), Density, 8, static (canvas, s, k) =>
     {
+        float unitPixels = s.Width * Density;
         canvas.Scale(s.Width, s.Height);
         bool seasame = k >= 4;
         using var ring = new SKPaint { Color = SKColors.White, IsAntialias = true };
@@ -145,12 +146,12 @@ public static class ResultArt
         switch (k % 4)
         {
             case 0: // fruits merged: three small fruits
-                DrawFruit(canvas, 3, new SKPoint(0.32f, 0.56f), 0.26f);
-                DrawFruit(canvas, 6, new SKPoint(0.68f, 0.56f), 0.26f);
-                DrawFruit(canvas, 1, new SKPoint(0.5f, 0.36f), 0.24f);
+                DrawFruit(canvas, 3, new SKPoint(0.32f, 0.56f), 0.26f, unitPixels);
+                DrawFruit(canvas, 6, new SKPoint(0.68f, 0.56f), 0.26f, unitPixels);
+                DrawFruit(canvas, 1, new SKPoint(0.5f, 0.36f), 0.24f, unitPixels);
                 break;
             case 1: // the goal fruit
-                DrawFruit(canvas, seasame ? 0 : 10, new SKPoint(0.5f, 0.52f), seasame ? 0.42f : 0.52f);
+                DrawFruit(canvas, seasame ? 0 : 10, new SKPoint(0.5f, 0.52f), seasame ? 0.42f : 0.52f, unitPixels);
                 break;
             case 2: // games played: a flag
                 using (var pole = new SKPaint { Color = Ink, IsAntialias = true, StrokeWidth = 0.05f, StrokeCap = SKStrokeCap.Round })
@@ -177,13 +178,17 @@ public static class ResultArt
         }
     });
 
-    /// <summary>A fruit kind with its face, <paramref name="diameter"/> across, centred on <paramref name="centre"/>.</summary>
-    private static void DrawFruit(SKCanvas canvas, int kind, SKPoint centre, float diameter)
+    /// <summary>
+    /// A fruit kind with its face, <paramref name="diameter"/> across, centred on <paramref name="centre"/>. The fruit
+    /// drawings work in pixels, so they are drawn at the canvas's <paramref name="unitPixels"/> per unit.
+    /// </summary>
+    private static void DrawFruit(SKCanvas canvas, int kind, SKPoint centre, float diameter, float unitPixels)
     {
         canvas.Save();
         canvas.Translate(centre.X - diameter / 2, centre.Y - diameter / 2);
-        FruitArt.DrawBody(canvas, kind, diameter);
-        FruitArt.DrawFace(canvas, kind, diameter);
+        canvas.Scale(1 / unitPixels);
+        FruitArt.DrawBody(canvas, kind, diameter * unitPixels);
+        FruitArt.DrawFace(canvas, kind, diameter * unitPixels);
         canvas.Restore();
     }
 

@@ -44,10 +44,10 @@ public static class ResultWindows
         WindowParts.Text(panel, "Score Caption", new Vector2(0, 330), new Vector2(700, 70), 44).Text = "本局得分";
         window.scoreText = WindowParts.Text(panel, "ScoreText", new Vector2(0, 210), new Vector2(760, 170), 150, Cherry);
         window.scoreText.FontStyle = FontStyle.Bold;
-        var best = WindowParts.Text(panel, "Best Caption", new Vector2(-120, 70), new Vector2(300, 70), 44);
+        var best = WindowParts.Text(panel, "Best Caption", new Vector2(-90, 70), new Vector2(300, 70), 44);
         best.Text = "最高分";
         best.Alignment = TextAnchor.MiddleRight;
-        window.highScoreText = WindowParts.Text(panel, "HighScoreText", new Vector2(150, 70), new Vector2(260, 80), 56);
+        window.highScoreText = WindowParts.Text(panel, "HighScoreText", new Vector2(210, 70), new Vector2(260, 80), 56);
         window.highScoreText.Alignment = TextAnchor.MiddleLeft;
         window.highScoreText.FontStyle = FontStyle.Bold;
         window.amountText = WindowParts.Text(panel, "AmountText", new Vector2(0, -70), new Vector2(780, 100), 60);

@@ -1,0 +1,52 @@
+using System.Numerics;
+using NorvUtils;
+using Quorble.Content;
+using Quorble.Platform;
+using Quorble.Platform.UI;
+
+namespace Quorble;
+
+/// <summary>
+/// The showcase's windows: the game's flow never opens the second result window or the game-over banner, so two
+/// buttons in the gap of the effects panel open them here, on a window manager over the rest of the screen.
+/// </summary>
+internal static class ShowcaseWindows
+{
+    private static readonly Vector2 ButtonSize = new(250, 96);
+
+    public static void Add(Scene scene)
+    {
+        ResultWindows.Register();
+        var root = Overlay(scene, "Windows", 50);
+        root.AddComponent<UIManager>().mPrefabList = UIManager.TemplatesAt(ResultWindows.ResultPath, ResultWindows.GameOverPath);
+
+        var buttons = Overlay(scene, "Window Buttons", 10);
+        var opener = buttons.AddComponent<ShowcaseWindowOpener>();
+        var area = WindowParts.Place(buttons, "Buttons", Vector2.Zero, Vector2.Zero);
+        var rect = area.GetComponent<UIRect>()!;
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(585, 845); // the middle of the effects panel, between the burst and the ring
+        WindowParts.WordButton(area, opener, "result", "Result", new Vector2(0, 56), ButtonSize);
+        WindowParts.WordButton(area, opener, "gameover", "Game over", new Vector2(0, -56), ButtonSize);
+    }
+
+    private static Node Overlay(Scene scene, string name, int order)
+    {
+        var root = scene.CreateRoot(name);
+        root.Layer = Layers.UI;
+        root.AddComponent<Canvas>().SortingOrder = order;
+        root.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1080, 1920);
+        root.AddComponent<UIRaycaster>();
+        return root;
+    }
+}
+
+/// <summary>Opens the showcase's windows from its buttons, as the game's openers do: open, then initialise.</summary>
+internal sealed class ShowcaseWindowOpener : Component
+{
+    public void OnButtonDown(string type)
+    {
+        if (type == "result") UIManager.Instance.OpenWindow<UIPopResult>()?.Init();
+        else if (type == "gameover") UIManager.Instance.OpenWindow<UIGameOver>()?.Init();
+    }
+}
