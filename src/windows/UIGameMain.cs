@@ -91,10 +91,14 @@ public sealed class UIGameMain : Component
     }
 
     /// <summary>The marker on the achievements button shows exactly while an achievement of the mode is ready.</summary>
-    public void CheckAch() => achTips.SetActive(HasUnlockAnyAch());
+    public void CheckAch() => achTips.SetActive(UIPopAchievement.HasUnlockAnyAch());
 
-    /// <summary>"settings" and "achievement" will open their windows here; every word plays the button sound.</summary>
-    public void OnButtonDown(string type) => PlaySound("button");
+    /// <summary>Every word plays the button sound; "achievement" opens the achievements window ("settings" has none yet).</summary>
+    public void OnButtonDown(string type)
+    {
+        PlaySound("button");
+        if (type == "achievement") UIManager.Instance.OpenWindow<UIPopAchievement>()?.Init();
+    }
 
     public void OnToggleMarquee(bool state)
     {
@@ -122,33 +126,4 @@ public sealed class UIGameMain : Component
     public void OnBtnOpenRB() { }
 
     private static void PlaySound(string name) => AudioManager.Instance.Play(name, 1, false);
-
-    /// <summary>
-    /// Whether an achievement of the current mode is ready: not unlocked yet, its counter at its target.
-    /// Stands in for the achievements window's own query until that window joins the game.
-    /// </summary>
-    private static bool HasUnlockAnyAch()
-    {
-        var save = GameSave.Data;
-        foreach (int id in GameManager.SEASAME_MODE ? GameData.AchListSeasamenIds : GameData.AchListWatermalonIds)
-        {
-            if (id < 0 || id >= GameData.AchListConfig.Length) continue;
-            var entry = GameData.AchListConfig[id];
-            if (save.unlockAchList.Contains(entry.id)) continue;
-            int? counter = entry.id switch
-            {
-                0 => save.watermalonLevelUpFruitCount,
-                1 => save.watermalonCount,
-                2 => save.watermalonPlayCount,
-                3 => save.watermalonHighScore,
-                4 => save.seasameLevelUpFruitCount,
-                5 => save.seasameCount,
-                6 => save.seasamePlayCount,
-                7 => save.seasameHighScore,
-                _ => null,
-            };
-            if (counter >= entry.target) return true;
-        }
-        return false;
-    }
 }

@@ -54,7 +54,7 @@ internal static class GameScene
         guideRenderer.Color = new Color(0.62f, 0.4f, 0.28f, 0.6f); // warm dots that read on the cream panel
 
         var ui = GoalInterface.Build(scene, camera, density);
-        AddWindows(scene, camera);
+        AddWindows(scene);
 
         var flow = scene.CreateRoot("Game");
         flow.AddComponent<GameManager>();
@@ -81,15 +81,21 @@ internal static class GameScene
     }
 
     /// <summary>
-    /// The window manager on its own camera canvas, drawn over the goal animation's, with the heads-up display and
+    /// The window manager on a screen overlay laid out for 1080 × 1920, drawn over the field, with the heads-up display and
     /// the end-of-game and achievement windows. Their templates are registered here, so the scene builds on its own.
     /// </summary>
-    private static void AddWindows(Scene scene, Camera camera)
+    private static void AddWindows(Scene scene)
     {
         GameMainWindow.Register();
         ResultWindows.Register();
         var root = scene.CreateRoot("UI Root");
-        GoalInterface.AddCameraCanvas(root, camera, 4, 20);
+        root.Layer = Layers.UI;
+        root.AddComponent<Canvas>().SortingOrder = 100;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1080, 1920);
+        scaler.MatchWidthOrHeight = 0.5f;
+        root.AddComponent<UIRaycaster>();
         var manager = root.AddComponent<UIManager>();
         manager.mPrefabList = UIManager.TemplatesAt([GameMainWindow.Path, .. ResultWindows.Paths]);
     }

@@ -14,11 +14,8 @@ public class HudTests
     private static UIGameMain Hud => UIManager.Instance.Node.GetComponentInChildren<UIGameMain>()!;
 
     /// <summary>Clicks the middle of <paramref name="node"/>'s rectangle through the pointer.</summary>
-    private static void ClickOn(PlayField field, Node node)
-    {
-        var at = Camera.Main!.WorldToScreenPoint(node.Position);
-        field.T.Click(new Vector2(at.X, at.Y));
-    }
+    private static void ClickOn(PlayField field, Node node) =>
+        field.T.Click(Quorble.Tests.Windows.Results.ResultWindowTests.CentreOf(node.Parent!, node.Name));
 
     [Fact]
     public void The_score_rolls_to_the_running_score_and_the_best_score_rises_with_it()
