@@ -39,6 +39,8 @@ internal static class GameHost
         Log.AddSink(new StderrLogSink());
         if (options.Seed is { } seed) NorvUtils.MyRandom.SetSeed(seed);
         ContentCatalog.RegisterAll();
+        // Lists that refill their cells sound like the game's other controls.
+        Quorble.Platform.UI.RecyclingList.OnRefill = static () => AudioManager.Instance.Play("scroll", 1, false);
         SceneCatalog.RegisterAll(engine.Scenes);
         if (!engine.Scenes.IsRegistered(options.Scene))
         {

@@ -26,6 +26,16 @@ public sealed partial class UIManager
         }
     }
 
+    /// <summary>Routes every toggle at or below <paramref name="trsRoot"/>, inactive ones included, to its "OnToggle".</summary>
+    public void AddToggleListener(Node trsRoot)
+    {
+        foreach (var toggle in trsRoot.GetComponentsInChildren<Toggle>(true)) AddTgOnValueChangedListener(trsRoot, toggle);
+    }
+
+    /// <summary>On each value change of <paramref name="tg"/>, sends "OnToggle" with the toggle (not its value) to <paramref name="trsRoot"/>.</summary>
+    public void AddTgOnValueChangedListener(Node trsRoot, Toggle tg) =>
+        tg.OnValueChanged.AddListener(_ => trsRoot.SendMessage("OnToggle", tg));
+
     /// <summary>Whether the pointer (the mouse on a desktop, which stands for the first touch) is over an interface element.</summary>
     public bool IsTouchedUI() => EventSystem.Current.IsPointerOverUI();
 }

@@ -19,6 +19,7 @@ public sealed class DialogWindow : Component
     public List<string> clicked = [];
 
     public void OnBtnClick(Node button) => clicked.Add(button.Name);
+    public void OnToggle(Quorble.Platform.UI.Toggle toggle) => clicked.Add($"{toggle.Node.Name}:{toggle.IsOn}");
 }
 
 public class UIManagerTests
@@ -320,6 +321,25 @@ public class UIManagerTests
         t.Click(UIScene.Centre(later.Node));
 
         Assert.Equal(["ok", "later"], window.clicked);
+    }
+
+    [Fact]
+    public void Toggle_routing_sends_each_change_below_a_root_with_the_toggle_inactive_ones_included()
+    {
+        using var t = new TestEngine();
+        var manager = Manager(t);
+        var dialog = Child(manager.Node, "dialog");
+        var window = dialog.AddComponent<DialogWindow>();
+        var music = Child(dialog, "music").AddComponent<Quorble.Platform.UI.Toggle>();
+        var hidden = Child(dialog, "sound");
+        var sound = hidden.AddComponent<Quorble.Platform.UI.Toggle>();
+        hidden.SetActive(false);
+
+        manager.AddToggleListener(dialog);
+        music.IsOn = !music.IsOn;
+        sound.IsOn = !sound.IsOn;
+
+        Assert.Equal([$"music:{music.IsOn}", $"sound:{sound.IsOn}"], window.clicked);
     }
 
     [Fact]
