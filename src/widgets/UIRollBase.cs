@@ -53,6 +53,9 @@ public abstract class UIRollBase : Component
     /// <summary>Puts the value on display.</summary>
     protected abstract void Show();
 
+    /// <summary>Whether targets set before a delayed start share that one start (else each schedules its own).</summary>
+    protected virtual bool SharesDelayedStart => true;
+
     protected override void OnCreate()
     {
         if (!playAtStart) return;
@@ -79,7 +82,7 @@ public abstract class UIRollBase : Component
         if (runWaitTimer > 0)
         {
             if (isDelayWait) return;
-            isDelayWait = true;
+            isDelayWait = SharesDelayedStart;
             Invoke(nameof(ActiveScroll), runWaitTimer);
         }
         else
