@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
+using Quorble.Content;
 using Quorble.Platform;
 using SkiaSharp;
 using Xunit;
@@ -174,6 +175,38 @@ public class RealWindowTests
         var face = ButtonFace(shot);
         // Its colours before and after one click are 80 apart, so this cannot pass on an unclicked button.
         Assert.True(Distance(face, FaceColor(1)) < 30, $"the clicked button shows {face}, not {FaceColor(1)} (unclicked: {FaceColor(0)})");
+    }
+
+    [NeedsXdotoolFact]
+    public void A_short_game_played_with_clicks_from_outside_ends_in_the_result_window_whose_button_starts_the_next()
+    {
+        // Drops at one spot pile the fruits over the danger line within a few dozen drops. Each press is held until
+        // the program has surely seen it, because the window's input loses a press and a release inside one frame.
+        var (dropX, dropY) = WindowPixel(new Vector2(540, 1440), Width, Height);
+        var (startX, startY) = WindowPixel(new Vector2(540, 960) + ResultWindows.StartButtonOffset, Width, Height);
+        var script = $$"""
+            log='{data}/quorble.log'
+            count() { grep -c "$1" "$log" 2>/dev/null || true; }
+            window=$(xdotool search --sync --onlyvisible --name '^Quorble$' | head -n 1)
+            for _ in $(seq 1 300); do [ "$(count 'Game started')" -ge 1 ] && break; sleep 0.1; done
+            for _ in $(seq 1 60); do
+                [ "$(count 'Game over with')" -ge 1 ] && break
+                xdotool mousemove --window "$window" {{dropX}} {{dropY}} mousedown 1
+                sleep 0.25
+                xdotool mouseup 1
+                sleep 0.9
+            done
+            for _ in $(seq 1 100); do [ "$(count 'Game over with')" -ge 1 ] && break; sleep 0.1; done
+            sleep 2
+            xdotool mousemove --window "$window" {{startX}} {{startY}} mousedown 1
+            sleep 0.3
+            xdotool mouseup 1
+            """;
+        var run = RealProgram.StartWith(script, "--seconds", "80", "--window", $"{Width}x{Height}");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+        var lines = File.ReadAllLines(Path.Combine(run.DataDirectory, "quorble.log"));
+        Assert.Contains(lines, line => line.Contains("Game over with"));
+        Assert.Equal(2, lines.Count(line => line.Contains("Game started")));
     }
 
     [NeedsXvfbFact]

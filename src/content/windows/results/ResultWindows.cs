@@ -20,6 +20,9 @@ public static class ResultWindows
     public static readonly string[] Paths = [ShowResultPath, ResultPath, GameOverPath, AchievementPath];
 
     private static readonly Vector2 ResultPanel = new(900, 1120);
+
+    /// <summary>Where a result window's "start" button sits, from the middle of the screen (the panel's centre).</summary>
+    public static readonly Vector2 StartButtonOffset = new(0, -390);
     private static readonly Vector2 GameOverPanel = new(860, 620);
     private static readonly Vector2 AchievementPanel = new(960, 1400);
     private static readonly Color Cherry = Color.FromBytes(0xEE, 0x5A, 0x6F);
@@ -52,7 +55,7 @@ public static class ResultWindows
         window.highScoreText.FontStyle = FontStyle.Bold;
         window.amountText = WindowParts.Text(panel, "AmountText", new Vector2(0, -70), new Vector2(780, 100), 60);
         window.beatText = WindowParts.Text(panel, "BeatText", new Vector2(0, -200), new Vector2(780, 90), 50);
-        WindowParts.WordButton(panel, window, "start", "再来一局", new Vector2(0, -390));
+        WindowParts.WordButton(panel, window, "start", "再来一局", StartButtonOffset);
         return root;
     }
 
