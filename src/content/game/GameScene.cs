@@ -89,13 +89,7 @@ internal static class GameScene
         GameMainWindow.Register();
         ResultWindows.Register();
         var root = scene.CreateRoot("UI Root");
-        root.Layer = Layers.UI;
-        root.AddComponent<Canvas>().SortingOrder = 100;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.MatchWidthOrHeight = 0.5f;
-        root.AddComponent<UIRaycaster>();
+        GoalInterface.AddReferenceCanvas(root, 100);
         var manager = root.AddComponent<UIManager>();
         manager.mPrefabList = UIManager.TemplatesAt([GameMainWindow.Path, .. ResultWindows.Paths]);
     }

@@ -68,23 +68,30 @@ internal sealed record GoalInterface(Canvas Canvas, UIFrameIndex Picture, UIFram
     }
 
     /// <summary>
-    /// Makes <paramref name="root"/> an interface canvas drawn by <paramref name="camera"/> on the "Effects" layer,
-    /// scaled to the 1080 × 1920 reference and hit by the pointer.
+    /// Makes <paramref name="root"/> a root interface canvas laid out for the 1080 × 1920 reference and hit by the
+    /// pointer: a screen overlay, unless the caller then hands it to a camera.
     /// </summary>
-    public static Canvas AddCameraCanvas(Node root, Camera camera, float planeDistance, int sortingOrder)
+    public static Canvas AddReferenceCanvas(Node root, int sortingOrder)
     {
         root.Layer = Layers.UI;
         var canvas = root.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
-        canvas.WorldCamera = camera;
-        canvas.PlaneDistance = planeDistance;
-        canvas.SortingLayerName = "Effects";
         canvas.SortingOrder = sortingOrder;
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1080, 1920);
         scaler.MatchWidthOrHeight = 0.5f;
         root.AddComponent<UIRaycaster>();
+        return canvas;
+    }
+
+    /// <summary>A reference canvas drawn by <paramref name="camera"/> on the "Effects" layer, so it maps through that camera.</summary>
+    private static Canvas AddCameraCanvas(Node root, Camera camera, float planeDistance, int sortingOrder)
+    {
+        var canvas = AddReferenceCanvas(root, sortingOrder);
+        canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = camera;
+        canvas.PlaneDistance = planeDistance;
+        canvas.SortingLayerName = "Effects";
         return canvas;
     }
 
