@@ -7,7 +7,7 @@ namespace Quorble.Platform;
 /// </summary>
 public abstract class Renderer : Component
 {
-    private string _sortingLayerName = "Default";
+    private string? _sortingLayerName; // null until a layer is chosen
     private int _sortingLayerRank = SortingLayers.DefaultRank;
     private Material? _material;
     [NotCopied] private bool _ownsMaterial;
@@ -15,9 +15,10 @@ public abstract class Renderer : Component
     /// <summary>One more than the index in the render system's list while registered, 0 otherwise (so copies start at 0).</summary>
     [NotCopied] internal int RegistrySlot;
 
+    /// <summary>The layer chosen for this renderer; until one is, the layer of <see cref="SortingLayerSource"/>, else "Default".</summary>
     public string SortingLayerName
     {
-        get => _sortingLayerName;
+        get => _sortingLayerName ?? SortingLayerSource?.SortingLayerName ?? "Default";
         set
         {
             _sortingLayerName = value;
@@ -26,7 +27,10 @@ public abstract class Renderer : Component
     }
 
     /// <summary>The drawing rank of <see cref="SortingLayerName"/>.</summary>
-    public int SortingLayerRank => _sortingLayerRank;
+    public int SortingLayerRank => _sortingLayerName is null && SortingLayerSource is { } source ? source.SortingLayerRank : _sortingLayerRank;
+
+    /// <summary>The renderer whose sorting layer this one follows until it is given a layer of its own; none by default.</summary>
+    protected virtual Renderer? SortingLayerSource => null;
 
     public int SortingOrder { get; set; }
 
@@ -88,7 +92,7 @@ public abstract class Renderer : Component
     /// <summary>Fills in the sorting keys every command of this renderer shares.</summary>
     protected void ApplySorting(ref DrawCommand command, float z)
     {
-        command.SortingLayer = _sortingLayerRank;
+        command.SortingLayer = SortingLayerRank;
         command.SortingOrder = SortingOrder;
         command.Z = z;
     }

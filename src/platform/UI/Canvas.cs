@@ -74,6 +74,12 @@ public sealed class Canvas : Renderer
         }
     }
 
+    /// <summary>
+    /// A nested canvas sorts in its parent canvas's layer until it is given one of its own, so overriding the
+    /// order keeps it among the graphics it was raised above, whatever layer the root draws in.
+    /// </summary>
+    protected override Renderer? SortingLayerSource => ParentCanvas;
+
     /// <summary>Draws its own graphics as a batch: a root canvas, or a nested one that overrides sorting.</summary>
     public bool IsBatch => OverrideSorting || IsRootCanvas;
 

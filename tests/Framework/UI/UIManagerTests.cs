@@ -245,6 +245,43 @@ public class UIManagerTests
     }
 
     [Theory]
+    [InlineData(CanvasRenderMode.ScreenSpaceOverlay, "Default")]
+    [InlineData(CanvasRenderMode.ScreenSpaceOverlay, "Effects")]
+    [InlineData(CanvasRenderMode.ScreenSpaceCamera, "Default")]
+    [InlineData(CanvasRenderMode.ScreenSpaceCamera, "Effects")]
+    public void The_blocker_shields_every_window_and_the_field_whatever_the_roots_render_mode_and_sorting_layer(CanvasRenderMode mode, string layer)
+    {
+        using var t = new TestEngine();
+        (Button Button, Func<int> Clicks) plain = default, sorted = default;
+        var manager = Manager(t, m =>
+        {
+            plain = UIScene.Button(Child(m.Node, "dialog"), "ok", 100, 100, 200, 100);
+            var shop = Child(m.Node, "shop");
+            m.SetupSortingOrder(shop, true, 50);
+            sorted = UIScene.Button(shop, "buy", 500, 100, 200, 100);
+        });
+        // Set after the blocker exists: it follows the root wherever the root is moved.
+        UIScene.Present(t, Canvas.Of(manager.Node)!, mode, layer);
+        t.Step();
+        Vector2[] buttons = [UIScene.Centre(plain.Button.Node), UIScene.Centre(sorted.Button.Node)];
+        var field = new Vector2(900, 1800);
+
+        (int, int, bool) ClickEverywhere()
+        {
+            foreach (var at in buttons) t.Click(at);
+            t.PointerMove(field);
+            t.Step();
+            return (plain.Clicks(), sorted.Clicks(), manager.IsTouchedUI());
+        }
+
+        manager.LockUserTouch(true);
+        Assert.Equal((0, 0, true), ClickEverywhere());
+
+        manager.LockUserTouch(false);
+        Assert.Equal((1, 1, false), ClickEverywhere());
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_timed_unlock_is_never_cancelled_and_ends_any_later_lock(bool secondLockTimed)

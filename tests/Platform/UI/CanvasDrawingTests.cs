@@ -108,6 +108,47 @@ public class CanvasDrawingTests
     }
 
     [Fact]
+    public void A_nested_canvas_sorts_with_the_world_in_its_parents_layer_until_given_its_own_for_drawing_and_the_pointer_alike()
+    {
+        using var t = new TestEngine();
+        var root = UIScene.Canvas(t, name: "root");
+        UIScene.Present(t, root, CanvasRenderMode.ScreenSpaceCamera, "Effects");
+        UIScene.Box<Image>(root.Node, "root image", 0, 0, 100, 100);
+        var raised = UIScene.Box<Image>(root.Node, "raised", 0, 0, 100, 100).Node.AddComponent<Canvas>();
+        raised.OverrideSorting = true;
+        raised.SortingOrder = 5;
+        var sprite = t.Create("sprite").AddComponent<SpriteRenderer>();
+        sprite.Sprite = new Sprite(new Texture2D(2, 2, "test"), new Rect(0, 0, 2, 2), new Vector2(0.5f), name: "test");
+        sprite.SortingLayerName = "Foreground";
+        sprite.SortingOrder = 100;
+        t.Step();
+
+        Assert.Equal("Effects", raised.SortingLayerName);
+        Assert.Equal(["sprite", "root", "raised"], DrawnSources(t));
+        Assert.Equal("raised", TopHit(new Vector2(50, 50)));
+
+        raised.SortingLayerName = "Background";
+        t.Step();
+
+        Assert.Equal(["raised", "sprite", "root"], DrawnSources(t));
+        Assert.Equal("root image", TopHit(new Vector2(50, 50)));
+    }
+
+    private static string[] DrawnSources(TestEngine t)
+    {
+        var names = new List<string>();
+        foreach (var command in t.Engine.Module<RenderSystem>().DrawList.Commands) names.Add(command.Source!.Node.Name);
+        return names.ToArray();
+    }
+
+    private static string? TopHit(Vector2 screenPoint)
+    {
+        var hits = new List<RaycastResult>();
+        EventSystem.Current.RaycastAll(screenPoint, hits);
+        return hits.Count > 0 ? hits[0].Node!.Name : null;
+    }
+
+    [Fact]
     public void A_shadow_draws_an_offset_copy_underneath()
     {
         using var t = new TestEngine();

@@ -12,11 +12,12 @@ public class DropdownTests
 
     /// <summary>
     /// A drop-down at (100, 1500), 400 × 100, with options a, b, c whose list opens below it, on a canvas under a
-    /// screen-wide window button (sorting order 100) that counts its clicks.
+    /// screen-wide window button (sorting order 100) that counts its clicks; both canvases drawn in <paramref name="mode"/> on <paramref name="layer"/>.
     /// </summary>
-    private static Fixture Make(TestEngine t)
+    private static Fixture Make(TestEngine t, CanvasRenderMode mode = CanvasRenderMode.ScreenSpaceOverlay, string layer = "Default")
     {
         var canvas = UIScene.Canvas(t);
+        UIScene.Present(t, canvas, mode, layer);
         var node = UIScene.Box(canvas.Node, "dropdown", 100, 1500, 400, 100);
         node.AddComponent<Image>();
         var dropdown = node.AddComponent<Dropdown>();
@@ -39,6 +40,7 @@ public class DropdownTests
 
         // A window that lies over the drop-down's canvas everywhere.
         var window = UIScene.Canvas(t, sortingOrder: 100, name: "window");
+        UIScene.Present(t, window, mode, layer);
         var (_, windowClicks) = UIScene.Button(window.Node, "backdrop", 0, 0, 1080, 1200);
         t.Step();
         return new Fixture(dropdown, values, windowClicks);
@@ -99,6 +101,28 @@ public class DropdownTests
         t.Click(Item(2));
         Assert.False(f.Dropdown.IsExpanded);
         Assert.Equal([2], f.Values);
+    }
+
+    [Theory]
+    [InlineData(CanvasRenderMode.ScreenSpaceOverlay, "Effects")]
+    [InlineData(CanvasRenderMode.ScreenSpaceCamera, "Default")]
+    [InlineData(CanvasRenderMode.ScreenSpaceCamera, "Effects")]
+    public void In_either_render_mode_and_any_layer_the_list_and_its_blocker_stay_above_the_windows(CanvasRenderMode mode, string layer)
+    {
+        using var t = new TestEngine();
+        var f = Make(t, mode, layer);
+
+        t.Click(UIScene.Centre(f.Dropdown.Node));
+        Assert.Same(f.Dropdown.List!.GetComponentsInChildren<DropdownItem>()[1].Node, Hit(Item(1)));
+        t.Click(new Vector2(800, 300));
+
+        Assert.False(f.Dropdown.IsExpanded);
+        Assert.Equal(0, f.WindowClicks());
+
+        t.Click(UIScene.Centre(f.Dropdown.Node));
+        t.Click(Item(1));
+        Assert.Equal([1], f.Values);
+        Assert.Equal(0, f.WindowClicks());
     }
 
     [Fact]

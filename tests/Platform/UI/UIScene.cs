@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorble.Platform;
 using Quorble.Platform.UI;
 using Quorble.Tests.Harness;
+using Quorble.Tests.Platform.Rendering;
 
 namespace Quorble.Tests.Platform.UI;
 
@@ -17,6 +18,19 @@ internal static class UIScene
         node.AddComponent<CanvasScaler>();
         node.AddComponent<UIRaycaster>();
         return canvas;
+    }
+
+    /// <summary>
+    /// Draws a root canvas in <paramref name="mode"/> on <paramref name="sortingLayer"/>. A camera canvas stands 4 units in
+    /// front of the main camera (made when there is none); it covers the view, so canvas points keep their screen pixels.
+    /// </summary>
+    public static void Present(TestEngine t, Canvas canvas, CanvasRenderMode mode, string sortingLayer)
+    {
+        canvas.SortingLayerName = sortingLayer;
+        canvas.RenderMode = mode;
+        if (mode != CanvasRenderMode.ScreenSpaceCamera) return;
+        canvas.WorldCamera = Camera.Main ?? RenderFixtures.AddMainCamera(t, 5);
+        canvas.PlaneDistance = 4;
     }
 
     /// <summary>
@@ -48,11 +62,13 @@ internal static class UIScene
         return (button, () => clicks);
     }
 
+    /// <summary>The screen point (pixels from the bottom-left) at the middle of <paramref name="node"/>'s rectangle, through its canvas's camera if it has one.</summary>
     public static Vector2 Centre(Node node)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         node.GetComponent<UIRect>()!.GetWorldCorners(corners);
         var centre = (corners[0] + corners[2]) / 2;
+        if (Quorble.Platform.UI.Canvas.Of(node)?.ViewCamera is { } camera) centre = camera.WorldToScreenPoint(centre);
         return new Vector2(centre.X, centre.Y);
     }
 }
