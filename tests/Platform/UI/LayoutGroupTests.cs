@@ -153,6 +153,33 @@ public class LayoutGroupTests
         Assert.All(kids, k => Assert.Equal(new Vector2(100, 50), Placed(k).Size));
     }
 
+    [Theory]
+    [InlineData(GridConstraint.FixedColumnCount, GridAxis.Horizontal)]
+    [InlineData(GridConstraint.FixedRowCount, GridAxis.Vertical)]
+    [InlineData(GridConstraint.Flexible, GridAxis.Horizontal)]
+    public void A_grid_that_loses_its_last_cell_lays_out_empty_and_fills_again(GridConstraint constraint, GridAxis axis)
+    {
+        using var t = new TestEngine();
+        var node = Group(t);
+        var grid = node.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(100, 50);
+        grid.Constraint = constraint;
+        grid.ConstraintCount = 3;
+        grid.StartAxis = axis;
+        var fitter = node.AddComponent<ContentSizeFitter>();
+        fitter.VerticalFit = FitMode.PreferredSize;
+        var only = Child(node, "only");
+        t.Step();
+
+        only.SetActive(false);
+        t.Step();
+        Assert.Empty(t.Errors);
+
+        var back = Child(node, "back");
+        t.Step();
+        Assert.Equal(new Vector2(100, 50), Placed(back).Size);
+    }
+
     [Fact]
     public void A_fitter_sizes_a_group_to_its_children_and_a_parent_group_follows()
     {

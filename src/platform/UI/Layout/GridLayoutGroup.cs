@@ -90,6 +90,7 @@ public sealed class GridLayoutGroup : LayoutGroup
         }
 
         int count = RectChildren.Count;
+        if (count == 0) return; // nothing to place; an empty grid has no used rows to clamp to
         int columns, rows;
         switch (_constraint)
         {
