@@ -159,4 +159,56 @@ public class DropdownTests
         Assert.Equal(0, f.Dropdown.Value);
         Assert.Equal("", f.Dropdown.CaptionText.Text);
     }
+
+    /// <summary>A drop-down of ten options "o0"… whose 300-unit list scrolls: a clipped scroll view whose content holds the 100-unit item.</summary>
+    private static Dropdown MakeScrolling(TestEngine t)
+    {
+        var canvas = UIScene.Canvas(t);
+        var node = UIScene.Box(canvas.Node, "dropdown", 100, 1500, 400, 100);
+        node.AddComponent<Image>();
+        var dropdown = node.AddComponent<Dropdown>();
+        var template = UIScene.Box(node, "template", 0, -300, 400, 300);
+        template.AddComponent<Image>();
+        template.AddComponent<RectMask>();
+        var scroll = template.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        var content = UIScene.Box(template, "content", 0, 200, 400, 100).GetComponent<UIRect>()!;
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0, 1);
+        content.SizeDelta = new Vector2(0, 100);
+        content.AnchoredPosition = Vector2.Zero;
+        scroll.Content = content;
+        var itemNode = UIScene.Box(content.Node, "item", 0, 0, 400, 100);
+        var itemRect = itemNode.GetComponent<UIRect>()!;
+        itemRect.AnchorMin = itemRect.AnchorMax = itemRect.Pivot = new Vector2(0, 1); // hangs from the content's top
+        var item = itemNode.AddComponent<DropdownItem>();
+        itemNode.AddComponent<Image>();
+        item.Toggle = itemNode.AddComponent<Toggle>();
+        item.Text = UIScene.Box<UIText>(itemNode, "label", 0, 0, 400, 100);
+        template.SetActive(false);
+        dropdown.Template = template.GetComponent<UIRect>();
+        dropdown.AddOptions(Enumerable.Range(0, 10).Select(i => $"o{i}"));
+        t.Step();
+        return dropdown;
+    }
+
+    [Theory]
+    [InlineData(0, "o0", "o2")]
+    [InlineData(9, "o7", "o9")]
+    [InlineData(5, "o3", "o6")] // 5/9 of the way down the 700-unit overflow: 389 units
+    public void A_long_list_opens_scrolled_to_the_chosen_entry(int chosen, string top, string bottom)
+    {
+        using var t = new TestEngine();
+        var dropdown = MakeScrolling(t);
+        dropdown.SetValueWithoutNotify(chosen);
+
+        t.Click(UIScene.Centre(dropdown.Node));
+        t.Step();
+
+        string? Shown(float y) => Hit(new Vector2(300, y))?.GetComponent<DropdownItem>()?.Text?.Text;
+        Assert.Equal(top, Shown(1490));
+        Assert.Equal(bottom, Shown(1210));
+        Assert.Contains($"o{chosen}", new[] { Shown(1450), Shown(1350), Shown(1250) });
+    }
 }

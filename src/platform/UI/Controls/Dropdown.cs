@@ -30,8 +30,8 @@ public sealed class DropdownItem : Component
 /// A button that shows the chosen option in <see cref="CaptionText"/> (and <see cref="CaptionImage"/>) and, when
 /// clicked, opens a list of every option: a copy of <see cref="Template"/> (an inactive node holding one
 /// <see cref="DropdownItem"/>, copied per option and stacked downwards) on a canvas that sorts above every
-/// window. Picking an entry sets <see cref="Value"/> and closes the list; a click anywhere else lands on a
-/// screen-wide blocker just under the list and only closes it.
+/// window; a list that scrolls opens at the chosen entry. Picking an entry sets <see cref="Value"/> and closes
+/// the list; a click anywhere else lands on a screen-wide blocker just under the list and only closes it.
 /// </summary>
 public class Dropdown : Selectable, IPointerClickHandler
 {
@@ -131,6 +131,7 @@ public class Dropdown : Selectable, IPointerClickHandler
         list.GetOrAddComponent<UIRaycaster>();
         _list = list;
         FillItems(list.GetComponentInChildren<DropdownItem>(includeInactive: true)!);
+        ScrollToChosen(list);
         _blocker = MakeBlocker(canvas.RootCanvas);
     }
 
@@ -171,6 +172,13 @@ public class Dropdown : Selectable, IPointerClickHandler
         // The items hang in their parent, which grows to hold them all (it scrolls when it is a scroll rect's content).
         if (prototype.Node.Parent?.GetComponent<UIRect>() is { } content && !ReferenceEquals(content.Node, _list))
             content.SetSizeWithCurrentAnchors(1, MathF.Max(content.Size.Y, height * Options.Count));
+    }
+
+    /// <summary>A list that scrolls opens with the chosen entry in view: the first at the top, the last at the bottom.</summary>
+    private void ScrollToChosen(Node list)
+    {
+        if (list.GetComponentInChildren<ScrollRect>() is not { } scroll) return;
+        scroll.VerticalNormalizedPosition = Options.Count > 1 ? 1 - _value / (float)(Options.Count - 1) : 1;
     }
 
     /// <summary>A transparent screen-wide target under the list that closes it.</summary>
