@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorble.Platform;
 using SkiaSharp;
+using static Quorble.Content.WindowPalette;
 
 namespace Quorble.Content;
 
@@ -20,14 +21,6 @@ public static class HudArt
     public const float BurstSize = 360f;
     public static readonly Vector2 BannerSize = new(900, 330);
 
-    private static readonly SKColor Caramel = new(0xE8, 0x9C, 0x5A);
-    private static readonly SKColor CaramelDark = new(0xB8, 0x6B, 0x34);
-    private static readonly SKColor Cream = new(0xFF, 0xF8, 0xE6);
-    private static readonly SKColor Gold = new(0xF6, 0xB9, 0x3B);
-    private static readonly SKColor GoldLight = new(0xFF, 0xE7, 0x8C);
-    private static readonly SKColor GoldDark = new(0xC7, 0x80, 0x1E);
-    private static readonly SKColor Berry = new(0xF0, 0x4E, 0x5A);
-    private static readonly SKColor Leaf = new(0x6B, 0xC0, 0x3C);
 
     /// <summary>Dark caramel for the numbers' outlines and the icons' ink.</summary>
     public static readonly Color Ink = Color.FromBytes(0x8A, 0x4B, 0x22);
@@ -42,7 +35,7 @@ public static class HudArt
         var c = new SKPoint(size.Width / 2, size.Height / 2);
         using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
         canvas.DrawCircle(c, 23, paint);
-        paint.Color = Berry;
+        paint.Color = Cherry;
         canvas.DrawCircle(c, 18, paint);
         paint.Color = SKColors.White;
         canvas.DrawRoundRect(new SKRect(c.X - 3.5f, c.Y - 12, c.X + 3.5f, c.Y + 3), 3.5f, 3.5f, paint);
@@ -88,7 +81,7 @@ public static class HudArt
         paint.Color = GoldDark;
         canvas.DrawPath(path, paint);
         paint.Style = SKPaintStyle.Fill;
-        paint.Color = Berry;
+        paint.Color = Cherry;
         canvas.DrawCircle(36, 46, 5, paint);
         paint.Color = Cream;
         foreach (var (x, y) in new[] { (4f, 22f), (36f, 12f), (68f, 22f) }) canvas.DrawCircle(x, y, 4.5f, paint);
@@ -110,7 +103,7 @@ public static class HudArt
         float radius = track.Height / 2;
         using var paint = new SKPaint { IsAntialias = true, Color = CaramelDark.WithAlpha(90) };
         canvas.DrawRoundRect(new SKRect(track.Left, track.Top + 4, track.Right, track.Bottom + 2), radius, radius, paint);
-        paint.Color = on ? Leaf : new SKColor(0xCF, 0xC2, 0xB4);
+        paint.Color = on ? Lime : new SKColor(0xCF, 0xC2, 0xB4);
         canvas.DrawRoundRect(track, radius, radius, paint);
         // Little bulbs along the track: lit when the marquee runs.
         for (int i = 0; i < 3; i++)
@@ -153,7 +146,7 @@ public static class HudArt
         {
             float angle = i * MathF.Tau / 9 + (float)random.NextDouble() * 0.4f;
             float distance = r * (0.55f + 0.3f * (float)random.NextDouble());
-            paint.Color = i % 3 == 0 ? Berry : i % 3 == 1 ? SKColors.White : GoldLight;
+            paint.Color = i % 3 == 0 ? Cherry : i % 3 == 1 ? SKColors.White : GoldLight;
             DrawStar(canvas, new SKPoint(c.X + distance * MathF.Cos(angle), c.Y + distance * MathF.Sin(angle)), 9 + 7 * (float)random.NextDouble(), paint);
         }
     });
@@ -164,7 +157,7 @@ public static class HudArt
         float mid = size.Height * 0.58f;
         using var paint = new SKPaint { IsAntialias = true };
         // Tails behind, darker, with a notch.
-        paint.Color = FruitArt.Darken(Berry, 0.3f);
+        paint.Color = FruitArt.Darken(Cherry, 0.3f);
         foreach (float side in new[] { -1f, 1f })
         {
             float edge = side < 0 ? 20 : size.Width - 20, inner = side < 0 ? 160 : size.Width - 160;
@@ -177,7 +170,7 @@ public static class HudArt
             tail.Close();
             canvas.DrawPath(tail, paint);
         }
-        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, mid - 60), new SKPoint(0, mid + 40), [FruitArt.Lighten(Berry, 0.2f), Berry], [0f, 1f], SKShaderTileMode.Clamp);
+        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, mid - 60), new SKPoint(0, mid + 40), [FruitArt.Lighten(Cherry, 0.2f), Cherry], [0f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawRoundRect(new SKRect(110, mid - 60, size.Width - 110, mid + 40), 18, 18, paint);
         paint.Shader = null;
         paint.Color = SKColors.White.WithAlpha(140);

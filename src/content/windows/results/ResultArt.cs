@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorble.Platform;
 using SkiaSharp;
+using static Quorble.Content.WindowPalette;
 
 namespace Quorble.Content;
 
@@ -14,16 +15,6 @@ public static class ResultArt
 {
     public const float Density = 100f;
 
-    public static readonly SKColor Ink = new(0x5A, 0x3A, 0x2E);
-    private static readonly SKColor Cream = new(0xFF, 0xF6, 0xE6);
-    private static readonly SKColor CreamShade = new(0xFB, 0xE4, 0xC6);
-    private static readonly SKColor Caramel = new(0xE8, 0x9C, 0x5A);
-    private static readonly SKColor Cherry = new(0xEE, 0x5A, 0x6F);
-    private static readonly SKColor CherryDark = new(0xC2, 0x3B, 0x52);
-    private static readonly SKColor Lime = new(0x7C, 0xD0, 0x4A);
-    private static readonly SKColor LimeDark = new(0x4E, 0xA5, 0x2E);
-    private static readonly SKColor Gold = new(0xFF, 0xC8, 0x3D);
-    private static readonly SKColor GoldDark = new(0xD9, 0x8E, 0x1C);
 
     /// <summary>Sprite pixels of a sliced panel's corners: half a unit.</summary>
     public const float PanelBorder = 0.5f * Density;
@@ -107,7 +98,7 @@ public static class ResultArt
     public static Sprite Cup(float side) => ProceduralArt.Sprite("results/cup", new Vector2(side), Density, static (canvas, s) =>
     {
         canvas.Scale(s.Width, s.Height); // drawn in a unit square
-        using var shade = SKShader.CreateLinearGradient(new SKPoint(0.2f, 0), new SKPoint(0.8f, 0), [Gold, new SKColor(0xFF, 0xE8, 0x9A), GoldDark], [0f, 0.35f, 1f], SKShaderTileMode.Clamp);
+        using var shade = SKShader.CreateLinearGradient(new SKPoint(0.2f, 0), new SKPoint(0.8f, 0), [Gold, GoldLight, GoldDark], [0f, 0.35f, 1f], SKShaderTileMode.Clamp);
         using var gold = new SKPaint { Shader = shade, IsAntialias = true };
         using var handle = new SKPaint { Color = GoldDark, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.07f };
         canvas.DrawOval(new SKRect(0.08f, 0.16f, 0.34f, 0.46f), handle);

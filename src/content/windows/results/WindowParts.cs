@@ -8,6 +8,9 @@ namespace Quorble.Content;
 /// <summary>The pieces the result and achievement window templates are made of, laid out in canvas units (1080 × 1920).</summary>
 internal static class WindowParts
 {
+    /// <summary>The ink of the windows' texts.</summary>
+    public static readonly Color Ink = Color.FromBytes(WindowPalette.Ink.Red, WindowPalette.Ink.Green, WindowPalette.Ink.Blue);
+
     /// <summary>
     /// A window root over the whole screen: a dimming backdrop that takes every touch, and a centred panel of
     /// <paramref name="panelSize"/> as the pop-up's content. The pop-up neither starts nor ends by itself.
@@ -86,7 +89,7 @@ internal static class WindowParts
     {
         var text = Place(parent, name, at, size).AddComponent<UIText>();
         text.FontSize = fontSize;
-        text.Color = color ?? Color.FromBytes(ResultArt.Ink.Red, ResultArt.Ink.Green, ResultArt.Ink.Blue);
+        text.Color = color ?? Color.FromBytes(WindowPalette.Ink.Red, WindowPalette.Ink.Green, WindowPalette.Ink.Blue);
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
         return text;
