@@ -18,6 +18,10 @@ public static class FruitArt
     /// <summary>World diameter of each kind; the watermelon spans about a third of the box.</summary>
     public static readonly float[] Diameters = [0.52f, 0.82f, 1.1f, 1.36f, 1.62f, 1.9f, 2.16f, 2.42f, 2.68f, 2.94f, 3.2f];
 
+    /// <summary>Each kind's name, for showing to people.</summary>
+    public static readonly string[] Names =
+        ["Sesame", "Cherry", "Strawberry", "Grape", "Tangerine", "Kiwi", "Tomato", "Peach", "Pineapple", "Melon", "Watermelon"];
+
     /// <summary>Main colour of each kind, also used for its merge particles.</summary>
     public static readonly SKColor[] Colors =
     [

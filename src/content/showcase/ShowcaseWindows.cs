@@ -7,8 +7,9 @@ using Quorble.Platform.UI;
 namespace Quorble;
 
 /// <summary>
-/// The showcase's windows: the game's flow never opens the second result window or the game-over banner, so two
-/// buttons in the gap of the effects panel open them here, on a window manager over the rest of the screen.
+/// The showcase's windows: the game's flow never opens the second result window or the game-over banner, so
+/// buttons in the gap of the effects panel open them here, on a window manager over the rest of the screen,
+/// beside the gallery of interface controls.
 /// </summary>
 internal static class ShowcaseWindows
 {
@@ -17,8 +18,9 @@ internal static class ShowcaseWindows
     public static void Add(Scene scene)
     {
         ResultWindows.Register();
+        ControlGallery.Register();
         var root = Overlay(scene, "Windows", 50);
-        root.AddComponent<UIManager>().mPrefabList = UIManager.TemplatesAt(ResultWindows.ResultPath, ResultWindows.GameOverPath);
+        root.AddComponent<UIManager>().mPrefabList = UIManager.TemplatesAt(ResultWindows.ResultPath, ResultWindows.GameOverPath, ControlGallery.Path);
 
         var buttons = Overlay(scene, "Window Buttons", 10);
         var opener = buttons.AddComponent<ShowcaseWindowOpener>();
@@ -26,8 +28,9 @@ internal static class ShowcaseWindows
         var rect = area.GetComponent<UIRect>()!;
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.AnchoredPosition = new Vector2(585, 845); // the middle of the effects panel, between the burst and the ring
-        WindowParts.WordButton(area, opener, "result", "Result", new Vector2(0, 56), ButtonSize);
-        WindowParts.WordButton(area, opener, "gameover", "Game over", new Vector2(0, -56), ButtonSize);
+        WindowParts.WordButton(area, opener, "controls", "Controls", new Vector2(0, 90), ButtonSize);
+        WindowParts.WordButton(area, opener, "result", "Result", Vector2.Zero, ButtonSize);
+        WindowParts.WordButton(area, opener, "gameover", "Game over", new Vector2(0, -90), ButtonSize);
     }
 
     private static Node Overlay(Scene scene, string name, int order)
@@ -46,7 +49,11 @@ internal sealed class ShowcaseWindowOpener : Component
 {
     public void OnButtonDown(string type)
     {
-        if (type == "result") UIManager.Instance.OpenWindow<UIPopResult>()?.Init();
-        else if (type == "gameover") UIManager.Instance.OpenWindow<UIGameOver>()?.Init();
+        switch (type)
+        {
+            case "controls": UIManager.Instance.OpenWindow<ControlGalleryWindow>()?.Init(); break;
+            case "result": UIManager.Instance.OpenWindow<UIPopResult>()?.Init(); break;
+            case "gameover": UIManager.Instance.OpenWindow<UIGameOver>()?.Init(); break;
+        }
     }
 }

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Quorble.Content;
+using Quorble.Platform;
+using Quorble.Platform.UI;
+
+namespace Quorble;
+
+/// <summary>The pieces the gallery's pages share: sliced pictures, section cards and captions, and the report line.</summary>
+internal static class GalleryParts
+{
+    public static readonly Color Ink = Color.FromBytes(WindowPalette.Ink.Red, WindowPalette.Ink.Green, WindowPalette.Ink.Blue);
+
+    /// <summary>Where a page's report line sits, from the page's centre.</summary>
+    private static readonly Vector2 ReadoutAt = new(0, -ControlGallery.PageSize.Y / 2 + 50);
+
+    /// <summary>A nine-sliced image of <paramref name="sprite"/> filling <paramref name="node"/>'s rectangle.</summary>
+    public static Image Sliced(Node node, Sprite sprite, float border = GalleryArt.SliceBorder)
+    {
+        var image = node.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Type = ImageType.Sliced;
+        image.Border = new Vector4(border);
+        return image;
+    }
+
+    /// <summary>A white card behind a section of a page, with its caption along its top edge.</summary>
+    public static Node Section(Node page, string caption, Vector2 at, Vector2 size)
+    {
+        var card = WindowParts.Place(page, "Section " + caption, at, size);
+        Sliced(card, ResultArt.Card(), ResultArt.PanelBorder * 0.6f).RaycastTarget = false;
+        var title = WindowParts.Text(card, "Caption", new Vector2(0, size.Y / 2 - 44), new Vector2(size.X - 60, 60), 38);
+        title.Text = caption;
+        title.FontStyle = FontStyle.Bold;
+        title.Alignment = TextAnchor.MiddleLeft;
+        return card;
+    }
+
+    /// <summary>A child rectangle anchored to its parent by <paramref name="anchorMin"/> and <paramref name="anchorMax"/>, as a layout or list needs.</summary>
+    public static UIRect Anchored(Node parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta, Vector2 position)
+    {
+        var rect = WindowParts.Place(parent, name, position, sizeDelta).GetComponent<UIRect>()!;
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.Pivot = pivot;
+        return rect;
+    }
+
+    /// <summary>A line of text left-aligned at <paramref name="at"/>, <paramref name="width"/> wide.</summary>
+    public static UIText Label(Node parent, string text, Vector2 at, float width, float fontSize = 40)
+    {
+        var label = WindowParts.Text(parent, "Label " + text, at, new Vector2(width, fontSize * 1.6f), fontSize);
+        label.Text = text;
+        label.Alignment = TextAnchor.MiddleLeft;
+        return label;
+    }
+
+    /// <summary>The page's report line at its foot: what its controls last told.</summary>
+    public static UIText Readout(Node page)
+    {
+        var line = WindowParts.Text(page, "Readout", ReadoutAt, new Vector2(ControlGallery.PageSize.X, 80), 36);
+        line.Color = Color.FromBytes(0xC2, 0x3B, 0x52);
+        line.RichText = false;
+        return line;
+    }
+}
+
+/// <summary>A gallery page's behaviour: its report line tells, in words, what its controls hold or last did.</summary>
+internal abstract class GalleryPage : Component
+{
+    public UIText? Readout;
+
+    /// <summary>A page coming into view tells its state at once.</summary>
+    protected override void OnEnable() => Refresh();
+
+    /// <summary>What the page's controls hold or last did, in words.</summary>
+    internal abstract string Describe();
+
+    /// <summary>Brings the page's own pictures and labels in line with its controls.</summary>
+    protected virtual void Follow() { }
+
+    protected void Refresh()
+    {
+        Follow();
+        if (Readout != null) Readout.Text = Describe();
+    }
+}
