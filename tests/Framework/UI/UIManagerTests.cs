@@ -252,7 +252,7 @@ public class UIManagerTests
     public void The_blocker_shields_every_window_and_the_field_whatever_the_roots_render_mode_and_sorting_layer(CanvasRenderMode mode, string layer)
     {
         using var t = new TestEngine();
-        (Button Button, Func<int> Clicks) plain = default, sorted = default;
+        (Button Button, Func<int> Clicks) plain = (null!, null!), sorted = (null!, null!); // filled in as the manager is built
         var manager = Manager(t, m =>
         {
             plain = UIScene.Button(Child(m.Node, "dialog"), "ok", 100, 100, 200, 100);
