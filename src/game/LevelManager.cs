@@ -47,6 +47,7 @@ public partial class LevelManager : Component
     public Node fruitPrefab = null!;
     public Node[] ParticesList = [];
     public Node particesHit = null!;
+    public ComboTip? comboTip;
 
     // Per-game state.
     public FruitBall? targetFruit;
@@ -121,6 +122,9 @@ public partial class LevelManager : Component
     }
 
     /// <summary>Calls <see cref="CreateFruitStep"/> once after <paramref name="duration"/> seconds of game time.</summary>
+    /// <summary>The hook for the combo banner; the game does not celebrate combos, so it leaves the banner as it is.</summary>
+    public void ShowComboTip(int comboIndex) { }
+
     public void DelayCreateFruitStep(float duration) => Invoke(nameof(CreateFruitStep), duration);
 
     public void CreateOnFruit(int shape)

@@ -102,31 +102,32 @@ public static partial class SoundBank
     }
 
     /// <summary>
-    /// A combo of <paramref name="index"/> (1 to 5): a rising major arpeggio of chimes that lands on a chord. Each index
-    /// starts a scale step higher, climbs more notes and adds a layer: bass, then horns, then a shimmer, then a high sparkle.
+    /// The combo banner <paramref name="index"/> (0 to 3): a rising major arpeggio of chimes that lands on a chord. Each
+    /// index starts a scale step higher, climbs more notes and adds a layer: bass, then horns, then a shimmer and a sparkle.
     /// </summary>
     public static SynthClip Combo(int index)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(index, 1);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(index, 5);
-        int[] intervals = [0, 4, 7, 12, 16, 19, 24];
-        var root = Hz(new[] { "C5", "D5", "E5", "F5", "G5" }[index - 1]);
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(index, 3);
+        int[] intervals = [0, 4, 7, 12, 16, 19];
+        var root = Hz(new[] { "C5", "D5", "E5", "G5" }[index]);
         var sound = new float[Samples(0.6)];
-        var notes = 2 + index;
+        var notes = 3 + index;
         for (var i = 0; i < notes; i++)
             sound.MixInto(Voices.Chime(Transpose(root, intervals[i]), 0.45), 0.045 * i, 0.45);
         var landing = 0.045 * (notes - 1) + 0.02;
         foreach (var interval in new[] { 12, 16, 19 })
             sound.MixInto(Voices.Chime(Transpose(root, interval), 0.5, brightness: 0.6), landing, 0.18);
-        if (index >= 2)
+        if (index >= 1)
             sound.MixInto(Voices.Bass(root / 4, 0.2), landing, 0.3);
-        if (index >= 3)
+        if (index >= 2)
             foreach (var interval in new[] { 0, 7 })
                 sound.MixInto(Voices.Horn(Transpose(root, interval), 0.22), landing, 0.12);
-        if (index >= 4)
-            sound.MixInto(Shimmer(0.45, seed: 40u + (uint)index), landing, 0.05);
-        if (index >= 5)
+        if (index >= 3)
+        {
+            sound.MixInto(Shimmer(0.45, seed: 43u), landing, 0.05);
             sound.MixInto(Voices.Chime(Transpose(root, 31), 0.4), landing + 0.05, 0.12);
+        }
         return Effect($"combo_{index}", sound, reverb: 0.18, fadeOut: 0.08);
     }
 

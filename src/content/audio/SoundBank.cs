@@ -27,11 +27,10 @@ public static partial class SoundBank
         [EffectFolder + "btn_click"] = BtnClick,
         [EffectFolder + "Click"] = Click,
         [EffectFolder + "scroll"] = Scroll,
+        [EffectFolder + "combo_0"] = () => Combo(0),
         [EffectFolder + "combo_1"] = () => Combo(1),
         [EffectFolder + "combo_2"] = () => Combo(2),
         [EffectFolder + "combo_3"] = () => Combo(3),
-        [EffectFolder + "combo_4"] = () => Combo(4),
-        [EffectFolder + "combo_5"] = () => Combo(5),
         [MusicFolder + "game"] = Game,
     };
 

@@ -78,6 +78,8 @@ internal static class GameScene
         level.comPos = ui.WorldAnchor;
         level.comUIPos = ui.InterfaceAnchor;
         level.dark = ui.Dark;
+        level.comboTip = ComboBanner.Build(ui.Canvas.Node);
+        flow.AddComponent<DebugLogCommand>();
     }
 
     /// <summary>

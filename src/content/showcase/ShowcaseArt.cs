@@ -52,16 +52,7 @@ internal static class ShowcaseArt
                    [SKColors.White.WithAlpha(120), SKColors.White.WithAlpha(0)], [0f, 1f], SKShaderTileMode.Clamp))
         using (var paint = new SKPaint { Shader = halo, IsAntialias = true })
             canvas.DrawCircle(0.5f, 0.5f, 0.5f, paint);
-        using var star = new SKPath();
-        for (int i = 0; i < 10; i++)
-        {
-            float r = i % 2 == 0 ? 0.42f : 0.18f;
-            float angle = -MathF.PI / 2 + i * MathF.PI / 5;
-            var point = new SKPoint(0.5f + r * MathF.Cos(angle), 0.5f + r * MathF.Sin(angle));
-            if (i == 0) star.MoveTo(point);
-            else star.LineTo(point);
-        }
-        star.Close();
+        using var star = Shapes.Star(new SKPoint(0.5f, 0.5f), 0.42f, 0.18f);
         using var fill = new SKPaint { Color = SKColors.White, IsAntialias = true };
         canvas.DrawPath(star, fill);
     });

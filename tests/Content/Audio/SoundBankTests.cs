@@ -17,11 +17,10 @@ public class SoundBankTests
         { "audio/se/btn_click", 0.06, -1, 1, false },
         { "audio/se/Click", 0.07, -1, 1, false },
         { "audio/se/scroll", 0.12, -1, 1, false },
+        { "audio/se/combo_0", 0.6, -1, 1, false },
         { "audio/se/combo_1", 0.6, -1, 1, false },
         { "audio/se/combo_2", 0.6, -1, 1, false },
         { "audio/se/combo_3", 0.6, -1, 1, false },
-        { "audio/se/combo_4", 0.6, -1, 1, false },
-        { "audio/se/combo_5", 0.6, -1, 1, false },
         { "audio/bgm/game", 20, -6, 2, true },
     };
 
@@ -69,8 +68,8 @@ public class SoundBankTests
     [Fact]
     public void The_combo_index_must_name_a_banner()
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => SoundBank.Combo(0));
-        Assert.Throws<ArgumentOutOfRangeException>(() => SoundBank.Combo(6));
+        Assert.Throws<ArgumentOutOfRangeException>(() => SoundBank.Combo(-1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => SoundBank.Combo(4));
     }
 
     /// <remarks>

@@ -58,7 +58,7 @@ public static partial class GameArt
             PathEffect = SKPathEffect.CreateDash([0.09f, 0.1f], 0),
         };
         canvas.DrawCircle(BadgeCentre, 0.5f, outline);
-        using var star = StarPath(BadgeCentre, 0.2f);
+        using var star = Shapes.Star(BadgeCentre, 0.2f);
         using var faint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.04f, StrokeJoin = SKStrokeJoin.Round, Color = outline.Color.WithAlpha(150) };
         canvas.DrawPath(star, faint);
     }
@@ -84,7 +84,7 @@ public static partial class GameArt
             canvas.DrawArc(ring, -90 + i * 60 + 9, 42, false, mark);
         }
 
-        using var star = StarPath(BadgeCentre, 0.16f + 0.018f * grade);
+        using var star = Shapes.Star(BadgeCentre, 0.16f + 0.018f * grade);
         using (var fill = new SKPaint { IsAntialias = true, Color = grade >= 3 ? SKColors.White : Cream })
             canvas.DrawPath(star, fill);
         using (var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.03f, StrokeJoin = SKStrokeJoin.Round, Color = GoldDark })
@@ -135,22 +135,6 @@ public static partial class GameArt
             using var path = SparklePath(new SKPoint(x, y), r);
             canvas.DrawPath(path, sparkle);
         }
-    }
-
-    /// <summary>A five-pointed star around <paramref name="centre"/>, point up.</summary>
-    private static SKPath StarPath(SKPoint centre, float radius)
-    {
-        var path = new SKPath();
-        for (int i = 0; i < 10; i++)
-        {
-            float r = i % 2 == 0 ? radius : radius * 0.45f;
-            float angle = -MathF.PI / 2 + i * MathF.PI / 5;
-            var point = new SKPoint(centre.X + r * MathF.Cos(angle), centre.Y + r * MathF.Sin(angle));
-            if (i == 0) path.MoveTo(point);
-            else path.LineTo(point);
-        }
-        path.Close();
-        return path;
     }
 
     /// <summary>A four-pointed twinkle with curved sides.</summary>

@@ -262,16 +262,7 @@ public static class HudArt
 
     private static void DrawStar(SKCanvas canvas, SKPoint c, float r, SKPaint paint)
     {
-        using var star = new SKPath();
-        for (int i = 0; i < 10; i++)
-        {
-            float angle = -MathF.PI / 2 + i * MathF.PI / 5;
-            float radius = i % 2 == 0 ? r : r * 0.45f;
-            var p = new SKPoint(c.X + radius * MathF.Cos(angle), c.Y + radius * MathF.Sin(angle));
-            if (i == 0) star.MoveTo(p);
-            else star.LineTo(p);
-        }
-        star.Close();
+        using var star = Shapes.Star(c, r);
         canvas.DrawPath(star, paint);
     }
 }

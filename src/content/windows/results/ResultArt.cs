@@ -115,7 +115,7 @@ public static class ResultArt
         canvas.DrawPath(bowl, gold);
         canvas.DrawRoundRect(new SKRect(0.3f, 0.74f, 0.7f, 0.9f), 0.04f, 0.04f, gold);
         using var star = new SKPaint { Color = SKColors.White.WithAlpha(210), IsAntialias = true };
-        using var sparkle = StarPath(new SKPoint(0.5f, 0.3f), 0.1f, 0.045f);
+        using var sparkle = Shapes.Star(new SKPoint(0.5f, 0.3f), 0.1f, 0.045f);
         canvas.DrawPath(sparkle, star);
     });
 
@@ -161,7 +161,7 @@ public static class ResultArt
                 using (var star = new SKPaint { Color = Gold, IsAntialias = true })
                 using (var edge = new SKPaint { Color = GoldDark, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.03f, StrokeJoin = SKStrokeJoin.Round })
                 {
-                    using var path = StarPath(new SKPoint(0.5f, 0.52f), 0.3f, 0.13f);
+                    using var path = Shapes.Star(new SKPoint(0.5f, 0.52f), 0.3f, 0.13f);
                     canvas.DrawPath(path, star);
                     canvas.DrawPath(path, edge);
                 }
@@ -199,19 +199,4 @@ public static class ResultArt
         var shine = new SKRect(face.Height * 0.35f, face.Height * 0.1f, face.Width - face.Height * 0.35f, face.Height * 0.42f);
         canvas.DrawRoundRect(shine, shine.Height / 2, shine.Height / 2, gloss);
     });
-
-    private static SKPath StarPath(SKPoint centre, float outer, float inner)
-    {
-        var path = new SKPath();
-        for (int i = 0; i < 10; i++)
-        {
-            float r = i % 2 == 0 ? outer : inner;
-            float angle = -MathF.PI / 2 + i * MathF.PI / 5;
-            var point = new SKPoint(centre.X + r * MathF.Cos(angle), centre.Y + r * MathF.Sin(angle));
-            if (i == 0) path.MoveTo(point);
-            else path.LineTo(point);
-        }
-        path.Close();
-        return path;
-    }
 }
