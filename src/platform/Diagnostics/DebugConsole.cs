@@ -26,7 +26,7 @@ public static class DebugConsole
         });
     }
 
-    /// <summary>Whether the overlay is shown; the window toggles it with the backquote key.</summary>
+    /// <summary>Whether the console window (<see cref="DebugConsoleWindow"/>) is shown; the backquote key toggles it.</summary>
     public static bool Visible { get; set; }
 
     public static IReadOnlyList<string> Output => OutputLines;
