@@ -49,6 +49,7 @@ internal static class GameHost
         }
 
         Log.Info($"Quorble {Version} starting in scene \"{options.Scene}\", {(backend.IsHeadless ? "headless" : "in a window")}, drawing {backend.ScreenWidth}×{backend.ScreenHeight} pixels.");
+        Empty.EpConfigManager.AutoLoad();
         engine.Scenes.LoadNow(options.Scene);
         DebugConsoleWindow.Install();
         if (options.Autoplay) StartAutoplay(engine, options.Seed ?? Environment.TickCount);

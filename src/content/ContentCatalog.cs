@@ -9,6 +9,7 @@ internal static class ContentCatalog
     public static void RegisterAll()
     {
         ResultWindows.Register();
+        ConfigTables.Register();
         foreach (var (path, build) in SoundBank.ByPath)
             Resources.Register(path, () =>
             {
