@@ -160,6 +160,21 @@ public class StateMachineTests
     }
 
     [Fact]
+    public void A_copied_machine_keeps_its_own_states()
+    {
+        using var t = new TestEngine();
+        var (fsm, _) = Machine(t, "idle", "run");
+
+        var copy = Cloner.Instantiate(fsm.Node).GetComponent<BhvFSM>()!;
+        copy.AddState("swim");
+        copy.ChangeState("swim");
+
+        Assert.Equal("swim", copy.currentState);
+        Assert.Null(fsm.GetState("swim"));
+        Assert.Equal("run", copy.GetState("run"));
+    }
+
+    [Fact]
     public void A_debugging_machine_logs_each_change()
     {
         using var t = new TestEngine();

@@ -10,7 +10,7 @@ namespace NorvUtils;
 public class BhvFSM : Component
 {
     /// <summary>The known states, in order of addition.</summary>
-    internal List<string> stateList = [];
+    private readonly List<string> stateList = [];
 
     /// <summary>Log each change.</summary>
     internal bool debug;

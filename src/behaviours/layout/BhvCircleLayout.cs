@@ -50,7 +50,7 @@ public class BhvCircleLayout : Component
         bool horizontal = circleAxis == CircleAxis.Horizontal;
         var axis = horizontal ? Vector3.UnitY : Vector3.UnitZ;
         var baseDirection = horizontal ? Vector3.UnitZ : Vector3.UnitY;
-        FacingAxis? facing = lookAtToPivot ? horizontal ? FacingAxis.Up : FacingAxis.Forward : null;
+        FacingAxis? facing = lookAtToPivot ? (horizontal ? FacingAxis.Up : FacingAxis.Forward) : null;
         for (int i = 0; i < count; i++)
             CircleRing.Place(node, node.GetChild(i), i, step, offset, radius, axis, baseDirection, facing);
     }
