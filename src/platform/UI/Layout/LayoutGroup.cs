@@ -62,7 +62,7 @@ public abstract class LayoutGroup : Component
     }
 
     /// <summary>Gathers the children that take part, for a pass.</summary>
-    internal void CollectChildren()
+    protected internal void CollectChildren()
     {
         RectChildren.Clear();
         var node = Node;
