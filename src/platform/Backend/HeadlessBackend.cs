@@ -7,6 +7,7 @@ namespace Quorble.Platform;
 public sealed class HeadlessBackend : IPlatformBackend
 {
     private readonly Queue<InputEvent> _pending = new();
+    private Rect? _safeArea;
 
     public HeadlessBackend(int width = 1080, int height = 1920)
     {
@@ -17,6 +18,15 @@ public sealed class HeadlessBackend : IPlatformBackend
     public bool IsHeadless => true;
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
+
+    /// <summary>The whole screen unless set, which lets a test stand in for a device with a notch or a gesture bar.</summary>
+    public Rect SafeArea
+    {
+        get => _safeArea ?? new Rect(0, 0, ScreenWidth, ScreenHeight);
+        set => _safeArea = value;
+    }
+
+    public string DeviceModel { get; set; } = "desktop";
 
     /// <summary>Real time one frame takes.</summary>
     public double FrameSeconds { get; set; } = 1.0 / 60.0;

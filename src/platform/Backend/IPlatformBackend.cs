@@ -12,6 +12,12 @@ public interface IPlatformBackend : IDisposable
     int ScreenWidth { get; }
     int ScreenHeight { get; }
 
+    /// <summary>The part of the drawable free of notches and system bars, in pixels from the bottom-left: all of it on a desktop.</summary>
+    Rect SafeArea => new(0, 0, ScreenWidth, ScreenHeight);
+
+    /// <summary>The device's model identifier.</summary>
+    string DeviceModel => "desktop";
+
     /// <summary>Polls the operating system, feeds this frame's input, and returns the real seconds since the last frame.</summary>
     double BeginFrame(InputState input);
 

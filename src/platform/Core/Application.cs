@@ -8,8 +8,8 @@ public static class Application
 {
     public static string Version => Engine.Current.Options.Version;
 
-    /// <summary>"desktop": this program runs on desktop machines only.</summary>
-    public static string DeviceModel => "desktop";
+    /// <summary>The device's model identifier: "desktop" on the desktop machines this program runs on.</summary>
+    public static string DeviceModel => Engine.Current.Backend.DeviceModel;
 
     public static bool IsHeadless => Engine.Current.Backend.IsHeadless;
 
@@ -86,5 +86,5 @@ public static class Screen
     public static int Height => Engine.Current.Backend.ScreenHeight;
 
     /// <summary>The area free of notches and rounded corners: the whole surface on a desktop.</summary>
-    public static Rect SafeArea => new(0, 0, Width, Height);
+    public static Rect SafeArea => Engine.Current.Backend.SafeArea;
 }

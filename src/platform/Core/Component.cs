@@ -61,6 +61,7 @@ public abstract class Component : EngineObject
     /// <summary>A copy starts life fresh: not created, not started, not destroyed.</summary>
     internal void ResetEngineState()
     {
+        RenewInstanceId();
         OwnerNode = null;
         Created = Started = StartQueued = EnabledCalled = PendingDestroy = false;
         IsDestroyed = false;

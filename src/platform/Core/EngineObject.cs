@@ -7,7 +7,12 @@ namespace Quorble.Platform;
 /// </summary>
 public abstract class EngineObject
 {
+    private static int s_lastInstanceId;
+
     private string _name = "";
+
+    /// <summary>A number no other object made in this run has; a copy gets its own.</summary>
+    public int InstanceId { get; private set; } = NextInstanceId();
 
     public virtual string Name
     {
@@ -17,6 +22,11 @@ public abstract class EngineObject
 
     /// <summary>True once the object's destruction has taken effect.</summary>
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Gives a shallow copy an identity of its own.</summary>
+    internal void RenewInstanceId() => InstanceId = NextInstanceId();
+
+    private static int NextInstanceId() => Interlocked.Increment(ref s_lastInstanceId);
 
     public static bool IsAlive(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 
