@@ -106,7 +106,7 @@ public class BhvTimer : Component
     {
         if (!_isRunning) return;
         curTime += Time.Delta;
-        if (curTime < endTime) return;
+        if (curTime < endTime - Timer.Tolerance) return;
 
         curTime = 0;
         loopTime++;

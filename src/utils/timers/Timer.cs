@@ -18,6 +18,12 @@ public class Timer
     /// <summary>The tick length that stands for the frame clock's delta time.</summary>
     public const float FrameDelta = -1f;
 
+    /// <summary>
+    /// Frame times summed in single precision fall a hair short of round totals (120 frames of 1/60 s make
+    /// 1.99999 s); within this margin a duration counts as reached, so a 2 s run does not take an extra frame.
+    /// </summary>
+    public const float Tolerance = 1e-4f;
+
     private State state = State.Idle;
     private State _lastState = State.Idle;
     private float elapseTime;
@@ -75,7 +81,7 @@ public class Timer
             elapseTime = 0;
             state = State.Running;
         }
-        else if (state == State.Running && elapseTime >= duration)
+        else if (state == State.Running && elapseTime >= duration - Tolerance)
         {
             state = State.Finished;
         }
