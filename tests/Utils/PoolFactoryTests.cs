@@ -7,6 +7,13 @@ namespace Quorble.Tests.Utils;
 
 public class PoolFactoryTests
 {
+    /// <summary>A factory over the folder "fx", in which the named templates are registered.</summary>
+    private static PoolFactory FactoryOf(TestEngine t, TemplateResources templates, params string[] names)
+    {
+        foreach (var name in names) templates.Register("fx/" + name, name);
+        return new PoolFactory(t.Create("pools"), "fx");
+    }
+
     [Fact]
     public void A_pool_is_made_once_per_name_under_the_parent_from_the_template_under_the_root_path()
     {
@@ -46,8 +53,7 @@ public class PoolFactoryTests
     {
         using var t = new TestEngine();
         using var templates = new TemplateResources();
-        templates.Register("fx/star", "star");
-        var factory = new PoolFactory(t.Create("pools"), "fx");
+        var factory = FactoryOf(t, templates, "star");
         var pool = factory.GetPool("star")!;
         Assert.Equal(3, pool.IdleCount);
         Assert.Same(pool, factory.GetPool("star"));
@@ -62,8 +68,7 @@ public class PoolFactoryTests
     {
         using var t = new TestEngine();
         using var templates = new TemplateResources();
-        templates.Register("fx/coin", "coin");
-        var factory = new PoolFactory(t.Create("pools"), "fx");
+        var factory = FactoryOf(t, templates, "coin");
         var pool = factory.CreatePool("coin", copiesInUse)!;
         for (int i = 0; i < copiesInUse; i++) Assert.NotNull(factory.GetObjectFromPool("coin", 0));
         Assert.Equal(0, pool.IdleCount);
@@ -77,8 +82,7 @@ public class PoolFactoryTests
     {
         using var t = new TestEngine();
         using var templates = new TemplateResources();
-        templates.Register("fx/coin", "coin");
-        var factory = new PoolFactory(t.Create("pools"), "fx");
+        var factory = FactoryOf(t, templates, "coin");
         factory.CreatePool("coin", 5);
         Assert.NotNull(factory.GetObjectFromPool("coin", 1));
     }
@@ -88,8 +92,7 @@ public class PoolFactoryTests
     {
         using var t = new TestEngine();
         using var templates = new TemplateResources();
-        templates.Register("fx/coin", "coin");
-        var factory = new PoolFactory(t.Create("pools"), "fx");
+        var factory = FactoryOf(t, templates, "coin");
         var coin = factory.GetObjectFromPool("coin", 0)!;
         var stray = t.Create("stray");
 

@@ -267,6 +267,24 @@ public class BhvTimerTests
     }
 
     [Fact]
+    public void A_copied_timer_counts_on_its_own_with_its_own_handler_list()
+    {
+        using var t = new TestEngine();
+        var (timer, fired) = Make(t, b => b.targetTime = 1);
+        t.StepSeconds(0.5f);
+        var copy = Cloner.Instantiate(timer);
+        var copyFired = new List<double>();
+        copy.OnTimeEvents.Add(() => copyFired.Add(Time.ElapsedPrecise));
+        double copiedAt = Time.ElapsedPrecise;
+
+        t.StepSeconds(1.2f);
+        Assert.Single(timer.OnTimeEvents); // the handler added to the copy is the copy's alone
+        Assert.Equal(2, fired.Count); // the original's handler, run by the original and by the copy
+        Assert.Single(copyFired);
+        Assert.InRange(copyFired[0] - copiedAt, 0.5 - 0.5 / 60, 0.5 + 0.5 / 60); // its counted time came along
+    }
+
+    [Fact]
     public void A_disabled_timer_does_not_count_but_keeps_its_state()
     {
         using var t = new TestEngine();

@@ -44,6 +44,9 @@ public class BhvTimer : Component
         set => _isRunning = value;
     }
 
+    /// <summary>A copy starts with the same handlers in a list of its own, so adding to one timer leaves the other alone.</summary>
+    protected override void OnCopied(Component source) => OnTimeEvents = [.. OnTimeEvents];
+
     protected override void OnCreate()
     {
         if (activeAtStart) StartTimer();
