@@ -4,9 +4,10 @@ namespace NorvUtils;
 
 /// <summary>
 /// The game's one shared source of pseudo-random numbers. Every draw goes through the static operations,
-/// which use the generator of the single instance; the program seeds it from the command line.
+/// which use the generator of the single instance; the program seeds it from the command line. The choices
+/// built on these draws are in MyRandom.Choices.cs.
 /// </summary>
-public class MyRandom : Singleton<MyRandom>
+public partial class MyRandom : Singleton<MyRandom>
 {
     private Random random = new();
 

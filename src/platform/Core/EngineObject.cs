@@ -57,6 +57,16 @@ public abstract class EngineObject
         }
     }
 
+    /// <summary>Destroys a node or a component now: its disable and destruction hooks have run when this returns.</summary>
+    public static void DestroyImmediate(EngineObject? obj)
+    {
+        switch (obj)
+        {
+            case Node node when IsAlive(node): Engine.Current.Lifecycle.DestroyNow(node); break;
+            case Component component when IsAlive(component): Engine.Current.Lifecycle.DestroyNow(component); break;
+        }
+    }
+
     /// <summary>Destroys a node or a component after <paramref name="delay"/> seconds of game time.</summary>
     public static void Destroy(EngineObject? obj, float delay)
     {
