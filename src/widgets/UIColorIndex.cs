@@ -39,21 +39,24 @@ public sealed class UIColorIndex : IndexedVisual<Color>
         switch (type)
         {
             case TYPE.UIElement:
-                if (forEachChild)
-                    foreach (var graphic in GetComponentsInChildren<Graphic>()) graphic.Color = color;
-                else if (GetComponent<Graphic>() is { } graphic)
-                    graphic.Color = color;
+                Paint<Graphic>(color, static (graphic, c) => graphic.Color = c);
                 break;
             case TYPE.Shadow:
-                if (forEachChild)
-                    foreach (var shadow in GetComponentsInChildren<Shadow>()) shadow.EffectColor = color;
-                else if (GetComponent<Shadow>() is { } shadow)
-                    shadow.EffectColor = color;
+                Paint<Shadow>(color, static (shadow, c) => shadow.EffectColor = c);
                 break;
             case TYPE.Event:
                 curColor = color;
                 colorEvent.Invoke(color);
                 break;
         }
+    }
+
+    /// <summary>Colours the node's own <typeparamref name="T"/>, or with <see cref="forEachChild"/> every one on the node and its active descendants.</summary>
+    private void Paint<T>(Color color, Action<T, Color> apply) where T : Component
+    {
+        if (forEachChild)
+            foreach (var target in GetComponentsInChildren<T>()) apply(target, color);
+        else if (GetComponent<T>() is { } own)
+            apply(own, color);
     }
 }
