@@ -3,6 +3,7 @@ using NorvUtils;
 using Quorble.Platform;
 using Quorble.Platform.UI;
 using Quorble.Tests.Harness;
+using Quorble.Tests.Platform.UI;
 using Xunit;
 
 namespace Quorble.Tests.Widgets;
@@ -70,8 +71,8 @@ public class IndexVisualTests
     {
         using var t = new TestEngine();
         var node = WidgetScene.Panel(t);
-        var child = Quorble.Tests.Platform.UI.UIScene.Box(node, "child", 0, 0, 10, 10);
-        var hidden = Quorble.Tests.Platform.UI.UIScene.Box(node, "hidden", 0, 0, 10, 10);
+        var child = UIScene.Box(node, "child", 0, 0, 10, 10);
+        var hidden = UIScene.Box(node, "hidden", 0, 0, 10, 10);
         var parts = new[] { node, child, hidden }.Select(n => (Graphic: n.AddComponent<Image>(), Shadow: n.AddComponent<Outline>())).ToArray();
         hidden.SetActive(false);
         var colors = node.AddComponent<UIColorIndex>();
