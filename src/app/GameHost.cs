@@ -50,6 +50,7 @@ internal static class GameHost
 
         Log.Info($"Quorble {Version} starting in scene \"{options.Scene}\", {(backend.IsHeadless ? "headless" : "in a window")}, drawing {backend.ScreenWidth}×{backend.ScreenHeight} pixels.");
         engine.Scenes.LoadNow(options.Scene);
+        engine.Module<StartupCompaction>();
         if (options.Autoplay) StartAutoplay(engine, options.Seed ?? Environment.TickCount);
         foreach (var command in options.Exec)
             if (!DebugConsole.Execute(command))
