@@ -59,7 +59,9 @@ public static class ProceduralArt
             canvas.Clear(SKColors.Transparent);
             draw(canvas, width, height);
         }
+        // Drawn once and never read back: a device's copy is all a window needs.
         var texture = Texture2D.FromBitmap(bitmap, key);
+        texture.KeepPixelsAfterUpload = false;
         var sprite = new Sprite(texture, new Rect(0, 0, width, height), pivot ?? new Vector2(0.5f, 0.5f), width / worldSize.X, key);
         Cache[cacheKey] = sprite;
         return sprite;
