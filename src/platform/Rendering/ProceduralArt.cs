@@ -103,6 +103,9 @@ public static class ProceduralArt
         return frames;
     }
 
+    /// <summary>Bytes of the drawn pictures kept, for memory measurements.</summary>
+    internal static long CachedPixelBytes => Cache.Values.Sum(static sprite => 4L * sprite.Texture.Width * sprite.Texture.Height);
+
     private static int PixelsFor(float worldUnits, float density) =>
         Math.Clamp((int)MathF.Ceiling(worldUnits * density - 1e-3f), 1, MaxPixels);
 
