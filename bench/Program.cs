@@ -1,8 +1,14 @@
 using BenchmarkDotNet.Running;
+using Quorble.Bench.Memory;
 
 namespace Quorble.Bench;
 
 internal static class Program
 {
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    private static int Main(string[] args)
+    {
+        if (args is ["census", .. var rest]) return MemoryCensus.Run(rest);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -52,6 +52,7 @@ internal static class GameHost
         Empty.EpConfigManager.AutoLoad();
         engine.Scenes.LoadNow(options.Scene);
         DebugConsoleWindow.Install();
+        engine.Module<StartupCompaction>();
         if (options.Autoplay) StartAutoplay(engine, options.Seed ?? Environment.TickCount);
         foreach (var command in options.Exec)
             if (!DebugConsole.Execute(command))

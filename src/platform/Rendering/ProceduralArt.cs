@@ -59,7 +59,9 @@ public static class ProceduralArt
             canvas.Clear(SKColors.Transparent);
             draw(canvas, width, height);
         }
+        // Drawn once and never read back: a device's copy is all a window needs.
         var texture = Texture2D.FromBitmap(bitmap, key);
+        texture.KeepPixelsAfterUpload = false;
         var sprite = new Sprite(texture, new Rect(0, 0, width, height), pivot ?? new Vector2(0.5f, 0.5f), width / worldSize.X, key);
         Cache[cacheKey] = sprite;
         return sprite;
@@ -100,6 +102,9 @@ public static class ProceduralArt
         }
         return frames;
     }
+
+    /// <summary>Bytes of the drawn pictures kept, for memory measurements.</summary>
+    internal static long CachedPixelBytes => Cache.Values.Sum(static sprite => 4L * sprite.Texture.Width * sprite.Texture.Height);
 
     private static int PixelsFor(float worldUnits, float density) =>
         Math.Clamp((int)MathF.Ceiling(worldUnits * density - 1e-3f), 1, MaxPixels);

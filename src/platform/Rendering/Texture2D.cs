@@ -24,11 +24,13 @@ internal interface ITextureHost
 /// <summary>
 /// An image in premultiplied RGBA, 8 bits a channel, rows from the top. A backend with a device uploads it
 /// the first time it is drawn and again after its pixels change (<see cref="Version"/>); the pixels stay on
-/// the CPU side too, so a texture survives the device and tests can read it.
+/// the CPU side too, so a texture survives the device and tests can read it, unless
+/// <see cref="KeepPixelsAfterUpload"/> is off.
 /// </summary>
 public sealed class Texture2D : IDisposable
 {
-    private byte[] _pixels;
+    /// <summary>Null once a device holds the only copy.</summary>
+    private byte[]? _pixels;
 
     public Texture2D(int width, int height, string name = "")
     {
@@ -60,7 +62,15 @@ public sealed class Texture2D : IDisposable
     public int Height { get; private set; }
 
     /// <summary>Premultiplied RGBA, <see cref="Width"/> × 4 bytes a row, top row first.</summary>
-    public ReadOnlySpan<byte> Pixels => _pixels;
+    /// <exception cref="InvalidOperationException">The pixels were given up to a device.</exception>
+    public ReadOnlySpan<byte> Pixels => PixelArray;
+
+    /// <summary>
+    /// Whether the pixels stay on the CPU side once a device holds a copy (the default). A picture drawn once and never
+    /// read again gives its copy up, so it takes memory once rather than twice; new pixels bring a copy back until the
+    /// next upload.
+    /// </summary>
+    public bool KeepPixelsAfterUpload { get; set; } = true;
 
     /// <summary>Raised by every change of the pixels, so backends know to upload again.</summary>
     public int Version { get; private set; }
@@ -74,12 +84,18 @@ public sealed class Texture2D : IDisposable
     internal object? DeviceHandle;
     internal ITextureHost? DeviceHost;
 
+    /// <summary>A device now holds the current pixels.</summary>
+    internal void Uploaded()
+    {
+        if (!KeepPixelsAfterUpload) _pixels = null;
+    }
+
     /// <summary>Replaces the pixels (the size may change) with a copy of <paramref name="bitmap"/>.</summary>
     public void SetPixels(SKBitmap bitmap)
     {
-        Resize(bitmap.Width, bitmap.Height);
+        var pixels = Resize(bitmap.Width, bitmap.Height);
         var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var handle = GCHandle.Alloc(_pixels, GCHandleType.Pinned);
+        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {
             using var source = bitmap.PeekPixels();
@@ -98,9 +114,9 @@ public sealed class Texture2D : IDisposable
     {
         if (rgba.Length != width * height * 4)
             throw new ArgumentException($"{width}×{height} RGBA needs {width * height * 4} bytes, not {rgba.Length}.", nameof(rgba));
-        Resize(width, height);
-        rgba.CopyTo(_pixels);
-        if (!premultiplied) Premultiply(_pixels);
+        var pixels = Resize(width, height);
+        rgba.CopyTo(pixels);
+        if (!premultiplied) Premultiply(pixels);
         Version++;
     }
 
@@ -108,10 +124,11 @@ public sealed class Texture2D : IDisposable
     public Color GetPixel(int x, int y)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) lies outside {Width}×{Height}.");
+        var pixels = PixelArray;
         int i = (y * Width + x) * 4;
-        float a = _pixels[i + 3] / 255f;
+        float a = pixels[i + 3] / 255f;
         if (a == 0) return Color.Clear;
-        return new Color(_pixels[i] / 255f / a, _pixels[i + 1] / 255f / a, _pixels[i + 2] / 255f / a, a);
+        return new Color(pixels[i] / 255f / a, pixels[i + 1] / 255f / a, pixels[i + 2] / 255f / a, a);
     }
 
     /// <summary>Frees the device copy; the texture can no longer be drawn.</summary>
@@ -126,13 +143,16 @@ public sealed class Texture2D : IDisposable
 
     public override string ToString() => $"Texture2D \"{Name}\" {Width}×{Height}";
 
-    private void Resize(int width, int height)
+    private byte[] PixelArray => _pixels ?? throw new InvalidOperationException($"{this} gave its pixels up to the device that draws it.");
+
+    /// <summary>The pixel store for new pixels of the given size, reused when it fits.</summary>
+    private byte[] Resize(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A texture needs a positive size, not {width}×{height}.");
-        if (width == Width && height == Height) return;
+        if (_pixels is null || width != Width || height != Height) _pixels = new byte[width * height * 4];
         Width = width;
         Height = height;
-        _pixels = new byte[width * height * 4];
+        return _pixels;
     }
 
     private static void Premultiply(Span<byte> rgba)

@@ -13,8 +13,12 @@ public sealed class TextEngineOptions
     /// <summary>Most layouts kept.</summary>
     public int CacheEntries { get; init; } = 512;
 
-    /// <summary>Most bitmap bytes kept.</summary>
-    public long CacheBitmapBytes { get; init; } = 64L << 20;
+    /// <summary>
+    /// Most bitmap bytes kept. Every text on screen holds a texture of its own, so kept bitmaps only spare redrawing a
+    /// text asked for again; a few megabytes hold a screenful. A larger budget only fills up with the values of a rolling
+    /// counter, never shown again.
+    /// </summary>
+    public long CacheBitmapBytes { get; init; } = 4L << 20;
 }
 
 /// <summary>
@@ -84,6 +88,12 @@ public sealed class TextEngine : IDisposable
         if (entry.Bitmap is null) _cache.SetBitmap(entry, TextRasterizer.Render(layout));
         return entry.Bitmap!;
     }
+
+    /// <summary>Layouts kept, for memory measurements.</summary>
+    internal int CachedLayouts => _cache.Count;
+
+    /// <summary>Bytes of the bitmaps kept (native memory), for memory measurements.</summary>
+    internal long CachedBitmapBytes => _cache.BitmapBytes;
 
     public void Dispose()
     {

@@ -76,7 +76,7 @@ internal sealed class UISystem : EngineModule
         _batches.Clear();
         foreach (var canvas in _canvases)
             if (canvas.IsActiveAndEnabled && canvas.IsBatch) _batches.Add(canvas);
-        _batches.Sort(DrawingOrder.Instance);
+        _batches.Sort(DrawingOrder.Comparison);
         foreach (var batch in _batches) CollectBatch(batch);
         return _visible;
     }
@@ -217,7 +217,8 @@ internal sealed class UISystem : EngineModule
 
     private sealed class DrawingOrder : IComparer<Canvas>
     {
-        public static readonly DrawingOrder Instance = new();
+        // Sorting a list through an IComparer wraps it in a new delegate every time; a cached delegate allocates nothing.
+        public static readonly Comparison<Canvas> Comparison = new DrawingOrder().Compare;
 
         public int Compare(Canvas? a, Canvas? b)
         {

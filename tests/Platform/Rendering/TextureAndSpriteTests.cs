@@ -33,6 +33,27 @@ public class TextureAndSpriteTests
         Assert.True(texture.Version > version);
     }
 
+    [Fact]
+    public void Only_a_texture_told_not_to_keep_its_pixels_gives_them_up_on_upload_and_new_pixels_make_it_readable_again()
+    {
+        byte[] red = [255, 0, 0, 255, /**/ 255, 0, 0, 255];
+        var kept = Texture2D.FromRgba(red, 2, 1, premultiplied: true);
+        var given = Texture2D.FromRgba(red, 2, 1, premultiplied: true);
+        given.KeepPixelsAfterUpload = false;
+
+        kept.Uploaded();
+        given.Uploaded();
+
+        Assert.Equal(red, kept.Pixels.ToArray());
+        Assert.Throws<InvalidOperationException>(() => given.Pixels.Length);
+        Assert.Throws<InvalidOperationException>(() => given.GetPixel(0, 0));
+        int version = given.Version;
+        given.SetPixels([0, 0, 255, 255, /**/ 0, 0, 255, 255], 2, 1, premultiplied: true);
+        Assert.Equal(Color.Blue, given.GetPixel(1, 0));
+        Assert.True(given.Version > version);
+        Assert.Equal((2, 1), (given.Width, given.Height));
+    }
+
     [Theory]
     [InlineData(0, 0, 5, 5)]   // outside the 4×4 texture
     [InlineData(-1, 0, 2, 2)]

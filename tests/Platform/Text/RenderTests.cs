@@ -150,4 +150,27 @@ public sealed class RenderTests : IDisposable
         Assert.Equal(3, bitmaps.Count(b => b.Handle != IntPtr.Zero));
         Assert.All(bitmaps[^3..], b => Assert.NotEqual(IntPtr.Zero, b.Handle));
     }
+
+    [FontFact]
+    public void A_rolling_counter_keeps_only_its_latest_values_within_the_byte_limit_and_redraws_an_old_one_alike()
+    {
+        const int kept = 8, width = 120, height = 50;
+        using var engine = new TextEngine(new TextEngineOptions { CacheBitmapBytes = kept * width * height * 4 });
+        var style = new TextStyle { FontSize = 36, Overflow = TextOverflow.Clip };
+        SKBitmap Value(int value) => engine.Render(engine.Layout(value.ToString(System.Globalization.CultureInfo.InvariantCulture), style, width, height));
+        var zero = Value(0);
+        var zeroPixels = zero.Bytes;
+
+        var bitmaps = new List<SKBitmap>();
+        for (int value = 1; value <= 300; value++)
+        {
+            bitmaps.Add(Value(value));
+            Assert.InRange(engine.CachedBitmapBytes, 0, kept * width * height * 4);
+        }
+
+        Assert.Equal(IntPtr.Zero, zero.Handle);
+        Assert.All(bitmaps[..^kept], b => Assert.Equal(IntPtr.Zero, b.Handle));
+        Assert.All(bitmaps[^kept..], b => Assert.NotEqual(IntPtr.Zero, b.Handle));
+        Assert.Equal(zeroPixels, Value(0).Bytes);
+    }
 }

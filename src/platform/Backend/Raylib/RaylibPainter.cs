@@ -8,7 +8,7 @@ namespace Quorble.Platform;
 /// Draws a draw list with rlgl: the drawable area becomes the viewport with a y-up pixel projection, world
 /// corners go through the list's camera, and every quad blends premultiplied (textures are premultiplied
 /// and tints are premultiplied on the way in). Textures upload the first time they are drawn and again
-/// when their pixels change.
+/// when their pixels change; those that need no CPU copy give theirs up then.
 /// </summary>
 internal sealed class RaylibPainter : ITextureHost, IDisposable
 {
@@ -138,6 +138,7 @@ internal sealed class RaylibPainter : ITextureHost, IDisposable
             ApplySampler(uploaded, texture, force: true);
             texture.DeviceHandle = uploaded;
             texture.DeviceHost = this;
+            texture.Uploaded();
             _uploaded.Add(texture);
             return uploaded.Native.Id;
         }
@@ -148,6 +149,7 @@ internal sealed class RaylibPainter : ITextureHost, IDisposable
                 fixed (byte* pixels = texture.Pixels)
                     Rlgl.UpdateTexture(uploaded.Native.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
                 uploaded.Version = texture.Version;
+                texture.Uploaded();
             }
             else
             {
