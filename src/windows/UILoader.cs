@@ -68,7 +68,10 @@ public sealed class UILoader : Component
         if (operation != null) operation.AllowActivation = true;
     }
 
-    /// <summary>A signed-in player skips the agreement and the sign-in button; anyone else sees them instead of the bar.</summary>
+    /// <summary>
+    /// A signed-in player skips the agreement and the sign-in button and the bar runs; anyone else sees them instead
+    /// of the bar, which holds while it is hidden until <see cref="StartLoader"/>.
+    /// </summary>
     public void CheckServies()
     {
         if (Prefs.GetInt(SigninKey) == 1)
@@ -83,6 +86,7 @@ public sealed class UILoader : Component
             toggle.Node.SetActive(true);
             WXLoginBtn.SetActive(true);
             slider.SetActive(false);
+            isPausing = true;
         }
     }
 
