@@ -77,17 +77,7 @@ internal static class LoaderScene
         var caption = WindowParts.Text(bar, "Caption", new Vector2(0, 46), new Vector2(BarSize.X, 56), 40);
         caption.Text = "Loading the fruit…";
         caption.FontStyle = FontStyle.Bold;
-        var track = WindowParts.Place(bar, "Track", new Vector2(0, -22), BarSize);
-        var trackImage = track.AddComponent<Image>();
-        trackImage.Sprite = ResultArt.BarTrack(BarSize / 100);
-        trackImage.RaycastTarget = false;
-        var juiceSize = BarSize - new Vector2(14);
-        var fill = WindowParts.Place(track, "Fill", Vector2.Zero, juiceSize).AddComponent<Image>();
-        fill.Sprite = ResultArt.BarFill(juiceSize / 100);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = ImageFillMethod.Horizontal;
-        fill.FillAmount = 0;
-        fill.RaycastTarget = false;
+        var fill = WindowParts.Bar(bar, "Track", "Fill", new Vector2(0, -22), BarSize, 14);
         return (bar, fill);
     }
 

@@ -39,9 +39,21 @@ public sealed class WebPicture : YieldInstruction
         if (!response.IsSuccessStatusCode)
             throw new HttpRequestException($"HTTP/{response.Version} {(int)response.StatusCode} {response.ReasonPhrase} for {uri.AbsoluteUri}");
         var bytes = await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
-        using var bitmap = SKBitmap.Decode(bytes)
-            ?? throw new InvalidDataException($"{uri.AbsoluteUri} sent {bytes.Length} bytes that are not a picture.");
+        using var bitmap = Decode(bytes) ?? throw new InvalidDataException($"{uri.AbsoluteUri} sent {bytes.Length} bytes that are not a picture.");
         return Texture2D.FromBitmap(bitmap, uri.AbsoluteUri);
+    }
+
+    /// <summary>The whole picture, or null for bytes of no known format and for a picture cut short.</summary>
+    private static SKBitmap? Decode(byte[] bytes)
+    {
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = SKCodec.Create(data);
+        if (codec is null) return null;
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var bitmap = new SKBitmap(info);
+        if (codec.GetPixels(info, bitmap.GetPixels()) == SKCodecResult.Success) return bitmap;
+        bitmap.Dispose();
+        return null;
     }
 }
 

@@ -77,6 +77,26 @@ internal static class WindowParts
         return button;
     }
 
+    /// <summary>
+    /// A bar: a sunken track of <paramref name="size"/> and, <paramref name="inset"/> inside it, a golden juice that
+    /// fills from the left, empty to begin with.
+    /// </summary>
+    public static Image Bar(Node parent, string name, string fillName, Vector2 at, Vector2 size, float inset)
+    {
+        var track = Place(parent, name, at, size);
+        var trackImage = track.AddComponent<Image>();
+        trackImage.Sprite = ResultArt.BarTrack(size / 100);
+        trackImage.RaycastTarget = false;
+        var juiceSize = size - new Vector2(inset);
+        var fill = Place(track, fillName, Vector2.Zero, juiceSize).AddComponent<Image>();
+        fill.Sprite = ResultArt.BarFill(juiceSize / 100);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        fill.FillAmount = 0;
+        fill.RaycastTarget = false;
+        return fill;
+    }
+
     /// <summary>A round close button in a panel's top-right corner, calling <paramref name="operation"/> on <paramref name="window"/>.</summary>
     public static Button CloseButton(Node panel, Vector2 panelSize, Component window, string operation, string? word = null)
     {
