@@ -11,7 +11,7 @@ using Quorble.Platform.UI;
 /// </summary>
 public sealed class UILoader : Component
 {
-    public const string GameScene = "Game";
+    public const string PlaySceneName = "Game";
 
     /// <summary>The preference that marks the player signed in when it holds 1; this game only reads it.</summary>
     public const string SigninKey = "Signin";
@@ -146,7 +146,7 @@ public sealed class UILoader : Component
     /// <summary>Loads the play scene behind this one, held back until the bar lets it in.</summary>
     private IEnumerator Loading()
     {
-        operation = Engine.Current.Scenes.LoadInBackground(GameScene);
+        operation = Engine.Current.Scenes.LoadInBackground(PlaySceneName);
         var load = operation;
         yield return new WaitUntil(() => load.IsDone);
     }
