@@ -8,7 +8,7 @@ internal sealed class OptionsException(string message) : Exception(message);
 /// <summary>The program's command line, parsed. Options take their value as the next word or after '='.</summary>
 internal sealed class ProgramOptions
 {
-    public const string DefaultScene = "Game";
+    public const string DefaultScene = "Loader";
 
     public const string Usage = """
         Usage: quorble [options]
@@ -24,7 +24,7 @@ internal sealed class ProgramOptions
           --window WxH         window size (headless: drawable size), e.g. 540x960
           --hidden-window      open the window without showing it (tests)
           --autoplay           a built-in player aims and drops through the pointer, and plays on after each game
-          --scene NAME         the scene to start in (default: Game)
+          --scene NAME         the scene to start in (default: Loader)
           --stats              at exit, print one JSON line of frame timings, memory and start-up time
         """;
 

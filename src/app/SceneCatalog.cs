@@ -7,6 +7,7 @@ internal static class SceneCatalog
 {
     public static void RegisterAll(SceneManager scenes)
     {
+        scenes.Register(LoaderScene.Name, LoaderScene.Build);
         scenes.Register(GameScene.Name, GameScene.Build);
         scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
     }

@@ -5,10 +5,10 @@ namespace Quorble.Tests.App;
 public class ProgramOptionsTests
 {
     [Fact]
-    public void Defaults_start_the_showcase_in_a_window_without_limits()
+    public void Defaults_start_the_loader_in_a_window_without_limits()
     {
         var options = ProgramOptions.Parse([]);
-        Assert.Equal("Game", options.Scene);
+        Assert.Equal("Loader", options.Scene);
         Assert.False(options.Headless);
         Assert.Null(options.Frames);
         Assert.Null(options.Seconds);

@@ -16,8 +16,7 @@ public sealed class PlayField : IDisposable
     public PlayField(bool seasameMode = false, Action? beforeLoad = null, string? dataDirectory = null)
     {
         T = new TestEngine(dataDirectory: dataDirectory);
-        foreach (var name in Sounds) Resources.Register("audio/se/" + name, () => AudioSourceTests.Clip(name, 0.2));
-        Resources.Register("audio/bgm/game", () => AudioSourceTests.Clip("game", 5));
+        RegisterSounds();
         Device = RecordingAudioDevice.Install(T.Engine);
         GameManager.SEASAME_MODE = seasameMode;
         beforeLoad?.Invoke();
@@ -55,6 +54,18 @@ public sealed class PlayField : IDisposable
     public void Dispose()
     {
         T.Dispose();
+        UnregisterSounds();
+    }
+
+    /// <summary>Short silent clips for the music and every sound effect the play scene plays.</summary>
+    public static void RegisterSounds()
+    {
+        foreach (var name in Sounds) Resources.Register("audio/se/" + name, () => AudioSourceTests.Clip(name, 0.2));
+        Resources.Register("audio/bgm/game", () => AudioSourceTests.Clip("game", 5));
+    }
+
+    public static void UnregisterSounds()
+    {
         foreach (var name in Sounds) Resources.Unregister("audio/se/" + name);
         Resources.Unregister("audio/bgm/game");
     }

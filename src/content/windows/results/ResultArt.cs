@@ -173,7 +173,7 @@ public static class ResultArt
     /// A fruit kind with its face, <paramref name="diameter"/> across, centred on <paramref name="centre"/>. The fruit
     /// drawings work in pixels, so they are drawn at the canvas's <paramref name="unitPixels"/> per unit.
     /// </summary>
-    private static void DrawFruit(SKCanvas canvas, int kind, SKPoint centre, float diameter, float unitPixels)
+    internal static void DrawFruit(SKCanvas canvas, int kind, SKPoint centre, float diameter, float unitPixels)
     {
         canvas.Save();
         canvas.Translate(centre.X - diameter / 2, centre.Y - diameter / 2);

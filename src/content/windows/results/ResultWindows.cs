@@ -108,15 +108,7 @@ public static class ResultWindows
         var name = WindowParts.Text(row, "NameText", new Vector2(60, 55), new Vector2(560, 80), 44);
         name.Alignment = TextAnchor.MiddleLeft;
 
-        var barSize = new Vector2(400, 44);
-        var bar = WindowParts.Place(row, "Bar", new Vector2(-20, -40), barSize);
-        bar.AddComponent<Image>().Sprite = ResultArt.BarTrack(barSize / 100);
-        var fillSize = barSize - new Vector2(12);
-        var progress = WindowParts.Place(bar, "Progress", Vector2.Zero, fillSize).AddComponent<Image>();
-        progress.Sprite = ResultArt.BarFill(fillSize / 100);
-        progress.Type = ImageType.Filled;
-        progress.FillMethod = ImageFillMethod.Horizontal;
-        progress.FillAmount = 0;
+        WindowParts.Bar(row, "Bar", "Progress", new Vector2(-20, -40), new Vector2(400, 44), 12);
 
         var number = WindowParts.Text(row, "NumberText", new Vector2(290, -40), new Vector2(220, 70), 40);
         number.FontStyle = FontStyle.Bold;

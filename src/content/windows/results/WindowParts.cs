@@ -58,17 +58,43 @@ internal static class WindowParts
     /// <summary>A lime button whose click sends <c>OnButtonDown(<paramref name="word"/>)</c> to <paramref name="window"/>; 520 × 150 unless told.</summary>
     public static Button WordButton(Node parent, Component window, string word, string label, Vector2 at, Vector2? buttonSize = null)
     {
-        var size = buttonSize ?? new Vector2(520, 150);
-        var node = Place(parent, "Button " + word, at, size);
+        var button = CapsuleButton(parent, "Button " + word, label, at, buttonSize ?? new Vector2(520, 150));
+        button.OnClick.AddPersistentCall(window, "OnButtonDown", word);
+        return button;
+    }
+
+    /// <summary>A lime capsule button of <paramref name="size"/> with a bold white label, not yet wired to anything.</summary>
+    public static Button CapsuleButton(Node parent, string name, string label, Vector2 at, Vector2 size)
+    {
+        var node = Place(parent, name, at, size);
         node.AddComponent<Image>().Sprite = ResultArt.Button(size / 100);
         var button = node.AddComponent<Button>();
         button.Colors = ColorBlock.Default with { Pressed = new Color(0.82f, 0.82f, 0.82f), FadeDuration = 0.08f };
-        button.OnClick.AddPersistentCall(window, "OnButtonDown", word);
         var text = Text(node, "Label", new Vector2(0, size.Y * 0.05f), size, size.Y * 0.4f, Color.White);
         text.Text = label;
         text.FontStyle = FontStyle.Bold;
         Shade(text.Node, 3);
         return button;
+    }
+
+    /// <summary>
+    /// A bar: a sunken track of <paramref name="size"/> and, <paramref name="inset"/> inside it, a golden juice that
+    /// fills from the left, empty to begin with.
+    /// </summary>
+    public static Image Bar(Node parent, string name, string fillName, Vector2 at, Vector2 size, float inset)
+    {
+        var track = Place(parent, name, at, size);
+        var trackImage = track.AddComponent<Image>();
+        trackImage.Sprite = ResultArt.BarTrack(size / 100);
+        trackImage.RaycastTarget = false;
+        var juiceSize = size - new Vector2(inset);
+        var fill = Place(track, fillName, Vector2.Zero, juiceSize).AddComponent<Image>();
+        fill.Sprite = ResultArt.BarFill(juiceSize / 100);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        fill.FillAmount = 0;
+        fill.RaycastTarget = false;
+        return fill;
     }
 
     /// <summary>A round close button in a panel's top-right corner, calling <paramref name="operation"/> on <paramref name="window"/>.</summary>

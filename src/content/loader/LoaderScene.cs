@@ -1,0 +1,155 @@
+using System.Numerics;
+using NorvUtils;
+using Quorble.Content;
+using Quorble.Platform;
+using Quorble.Platform.UI;
+
+namespace Quorble;
+
+/// <summary>
+/// "Loader": the first screen, on one overlay canvas laid out for 1080 × 1920. The logo over a sunburst, then on the
+/// cream ground the progress bar, the sign-in button, the agreement checkbox with its document links and the
+/// version; the agreement notice and the sign-in failure pop-up wait hidden above them.
+/// </summary>
+internal static class LoaderScene
+{
+    public const string Name = "Loader";
+
+    /// <summary>Where the controls sit, from the middle of the screen.</summary>
+    public static readonly Vector2 LogoAt = new(0, 500);
+    public static readonly Vector2 BarAt = new(0, -190);
+    public static readonly Vector2 SignInAt = new(0, -430);
+    public static readonly Vector2 CheckBoxAt = new(-336, -640);
+    public static readonly Vector2 AgreementLinkAt = new(-185, -716);
+    public static readonly Vector2 PrivacyLinkAt = new(197, -716);
+    private static readonly Vector2 NoticeAt = new(0, -300);
+
+    private static readonly Vector2 BarSize = new(760, 56);
+    private static readonly Vector2 FailPanel = new(780, 520);
+    private const float CheckBoxSide = 68;
+    private const float LinkFontSize = 38;
+
+    private static readonly Color Cherry = Color.FromBytes(WindowPalette.Cherry.Red, WindowPalette.Cherry.Green, WindowPalette.Cherry.Blue);
+
+    public static void Build(Scene scene)
+    {
+        AddCamera(scene);
+        var root = scene.CreateRoot("UI Root");
+        GoalInterface.AddReferenceCanvas(root, 0);
+        var loader = root.AddComponent<UILoader>();
+
+        var backdrop = WindowParts.Place(root, "Backdrop", Vector2.Zero, Vector2.Zero);
+        backdrop.GetComponent<UIRect>()!.Stretch();
+        var sky = backdrop.AddComponent<Image>();
+        sky.Sprite = LoaderArt.Backdrop();
+        sky.RaycastTarget = false;
+
+        var logo = WindowParts.Place(root, "Title", LogoAt, LoaderArt.LogoSize * 100);
+        loader.title = logo.AddComponent<Image>();
+        loader.title.Sprite = LoaderArt.Logo();
+        loader.title.RaycastTarget = false;
+
+        (loader.slider, loader.uiBar) = ProgressBar(root);
+        var signIn = WindowParts.CapsuleButton(root, "Sign In", "Sign in", SignInAt, new Vector2(620, 164));
+        signIn.OnClick.AddPersistentCall(loader, nameof(UILoader.OnSingin));
+        loader.WXLoginBtn = signIn.Node;
+        loader.toggle = Agreement(root, loader);
+
+        var version = WindowParts.Text(root, "Version", new Vector2(0, -890), new Vector2(600, 50), 28, WindowParts.Ink.WithAlpha(0.55f));
+        version.Text = "v" + Application.Version;
+
+        loader.SuccTex = Notice(root);
+        (loader.loginFailNotice, loader.pop) = FailurePopUp(root, loader);
+    }
+
+    private static void AddCamera(Scene scene)
+    {
+        var node = scene.CreateRoot("Main Camera");
+        node.Tag = Camera.MainCameraTag;
+        node.LocalPosition = new Vector3(0, 0, -10);
+        node.AddComponent<Camera>().BackgroundColor = Color.FromBytes(WindowPalette.Cream.Red, WindowPalette.Cream.Green, WindowPalette.Cream.Blue);
+    }
+
+    /// <summary>The bar's node (a caption over a sunken track) and its juice, filled from the left.</summary>
+    private static (Node Bar, Image Fill) ProgressBar(Node root)
+    {
+        var bar = WindowParts.Place(root, "Progress Bar", BarAt, new Vector2(BarSize.X, 140));
+        var caption = WindowParts.Text(bar, "Caption", new Vector2(0, 46), new Vector2(BarSize.X, 56), 40);
+        caption.Text = "Loading the fruit…";
+        caption.FontStyle = FontStyle.Bold;
+        var fill = WindowParts.Bar(bar, "Track", "Fill", new Vector2(0, -22), BarSize, 14);
+        return (bar, fill);
+    }
+
+    /// <summary>The checkbox (off until the player ticks it), its line and the two document links under it.</summary>
+    private static Toggle Agreement(Node root, UILoader loader)
+    {
+        var box = WindowParts.Place(root, "Agreement Toggle", CheckBoxAt, new Vector2(CheckBoxSide));
+        box.AddComponent<Image>().Sprite = LoaderArt.CheckBox(CheckBoxSide / 100);
+        var toggle = box.AddComponent<Toggle>();
+        var tick = WindowParts.Place(box, "Checkmark", new Vector2(6, 8), new Vector2(CheckBoxSide * 1.1f)).AddComponent<Image>();
+        tick.Sprite = LoaderArt.CheckMark(CheckBoxSide * 1.1f / 100);
+        tick.RaycastTarget = false;
+        toggle.Graphic = tick;
+        toggle.SetIsOnWithoutNotify(false);
+
+        var line = WindowParts.Text(root, "Agreement Label", new Vector2(CheckBoxAt.X + 366, CheckBoxAt.Y), new Vector2(640, 70), LinkFontSize);
+        line.Text = "I have read and agree to the";
+        line.Alignment = TextAnchor.MiddleLeft;
+
+        Link(root, "User Agreement", AgreementLinkAt, 320, loader, nameof(UILoader.ClickYonghuXieyi));
+        var and = WindowParts.Text(root, "And", new Vector2(12, AgreementLinkAt.Y), new Vector2(80, 70), LinkFontSize);
+        and.Text = "and";
+        Link(root, "Privacy Policy", PrivacyLinkAt, 290, loader, nameof(UILoader.ClickYinsiZhengce));
+        return toggle;
+    }
+
+    /// <summary>A cherry, underlined link text whose click calls <paramref name="operation"/> on the loader.</summary>
+    private static void Link(Node root, string label, Vector2 at, float width, UILoader loader, string operation)
+    {
+        var text = WindowParts.Text(root, label, at, new Vector2(width, 70), LinkFontSize, Cherry);
+        text.Text = label;
+        text.FontStyle = FontStyle.Bold;
+        text.Wrap = false;
+        text.RaycastTarget = true;
+        var button = text.Node.AddComponent<Button>();
+        button.Colors = ColorBlock.Default with { Pressed = new Color(0.7f, 0.7f, 0.7f), FadeDuration = 0.06f };
+        button.OnClick.AddPersistentCall(loader, operation);
+        var underline = WindowParts.Place(text.Node, "Underline", new Vector2(0, -26), new Vector2(width - 16, 5)).AddComponent<Image>();
+        underline.Sprite = LoaderArt.Underline();
+        underline.RaycastTarget = false;
+    }
+
+    /// <summary>The reminder to accept the agreement: a dark pill with white words, hidden, a little small until it grows in.</summary>
+    private static Node Notice(Node root)
+    {
+        var size = new Vector2(940, 116);
+        var notice = WindowParts.Place(root, "Agreement Notice", NoticeAt, size);
+        var pill = notice.AddComponent<Image>();
+        pill.Sprite = LoaderArt.NoticePill(size / 100);
+        pill.Type = ImageType.Sliced;
+        pill.Border = new Vector4(size.Y / 2);
+        pill.RaycastTarget = false;
+        var group = notice.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        var words = WindowParts.Text(notice, "Text", Vector2.Zero, size - new Vector2(60, 0), 36, Color.White);
+        words.Text = "Please accept the User Agreement and Privacy Policy first";
+        notice.LocalScale = new Vector3(0.6f);
+        notice.SetActive(false);
+        return notice;
+    }
+
+    /// <summary>The sign-in failure pop-up: a cream panel with a message and an OK button that pops it out again.</summary>
+    private static (Node Root, UIPopAnimate Pop) FailurePopUp(Node root, UILoader loader)
+    {
+        var (window, panel, pop) = WindowParts.Window("Sign-in Failed", FailPanel);
+        window.SetParent(root);
+        window.GetComponent<UIRect>()!.Stretch();
+        WindowParts.Title(panel, "Sign in", FailPanel.Y);
+        var message = WindowParts.Text(panel, "Message", new Vector2(0, 40), new Vector2(660, 160), 44);
+        message.Text = "Signing in did not work. Please try again.";
+        var ok = WindowParts.CapsuleButton(panel, "Button ok", "OK", new Vector2(0, -150), new Vector2(420, 140));
+        ok.OnClick.AddPersistentCall(loader, nameof(UILoader.ClickOkBtn));
+        return (window, pop);
+    }
+}

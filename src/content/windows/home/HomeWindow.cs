@@ -1,0 +1,78 @@
+using System.Numerics;
+using NorvUtils;
+using Quorble.Platform;
+using Quorble.Platform.UI;
+
+namespace Quorble.Content;
+
+/// <summary>
+/// The home window's template, registered at <see cref="Path"/>: a cream panel with the chosen mode's title, the
+/// mode switch with both modes named on its track, the start button and a close button.
+/// </summary>
+public static class HomeWindow
+{
+    public const string Path = "ui/UIHome";
+
+    private static readonly Vector2 PanelSize = new(920, 1280);
+
+    /// <summary>Where the mode switch and the start button sit, from the middle of the screen (the panel's centre).</summary>
+    public static readonly Vector2 SwitchOffset = new(0, -250);
+    public static readonly Vector2 StartButtonOffset = new(0, -460);
+
+    /// <summary>The knob's place over each mode's name on the track: the watermelon mode left, the sesame mode right.</summary>
+    private static readonly Vector3[] KnobPlaces = [new(-163, 0, 0), new(163, 0, 0)];
+
+    /// <summary>Registers the template once; it is made on its first load in each engine.</summary>
+    public static void Register()
+    {
+        if (!Resources.Exists(Path)) Resources.Register(Path, Build);
+    }
+
+    private static Node Build()
+    {
+        var (root, panel, _) = WindowParts.Window("UIHome", PanelSize);
+        var home = root.AddComponent<UIHome>();
+        WindowParts.Title(panel, URLConfig.gameName, PanelSize.Y);
+        WindowParts.CloseButton(panel, PanelSize, home, nameof(UIHome.Close));
+
+        var title = WindowParts.Place(panel, "Title Image", new Vector2(0, 230), HomeArt.TitleSize * 100);
+        title.AddComponent<Image>().RaycastTarget = false;
+        home.titleImage = title.AddComponent<UIFrameIndex>();
+        home.titleImage.sprites = [.. HomeArt.Titles()];
+        home.titleImage.lockedSize = true;
+        home.titleImage.index = 0;
+
+        var hint = WindowParts.Text(panel, "Hint", new Vector2(0, -110), new Vector2(780, 90), 36);
+        hint.Text = "Merge up to the watermelon, or down to the tiny sesame";
+        home.buttonSlider = ModeSwitch(panel);
+        WindowParts.WordButton(panel, home, "start", "Start", StartButtonOffset, new Vector2(560, 160));
+        return root;
+    }
+
+    /// <summary>The track is the button; the knob slides between the names, which stay readable on top of it.</summary>
+    private static UIButtonSlider ModeSwitch(Node panel)
+    {
+        var track = WindowParts.Place(panel, "Mode Switch", SwitchOffset, HomeArt.TrackSize * 100);
+        track.AddComponent<Image>().Sprite = HomeArt.Track();
+        track.AddComponent<Button>();
+
+        var knob = WindowParts.Place(track, "Knob", new Vector2(KnobPlaces[0].X, 0), HomeArt.KnobSize * 100);
+        knob.AddComponent<Image>().RaycastTarget = false;
+        var frames = knob.AddComponent<UIFrameIndex>();
+        frames.sprites = [.. HomeArt.Knobs()];
+        frames.lockedSize = true;
+        frames.index = 0;
+
+        foreach (var (name, place) in new[] { ("Watermelon", KnobPlaces[0]), ("Sesame", KnobPlaces[1]) })
+        {
+            var label = WindowParts.Text(track, name, new Vector2(place.X, 6), HomeArt.KnobSize * 100, 44);
+            label.Text = name;
+            label.FontStyle = FontStyle.Bold;
+        }
+
+        var slider = track.AddComponent<UIButtonSlider>();
+        slider.sliderImage = frames;
+        slider.localPosArr = [.. KnobPlaces];
+        return slider;
+    }
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+using NorvUtils;
+using Quorble.Platform;
+using Quorble.Platform.UI;
+using Quorble.Tests.Windows.Results;
+using Xunit;
+
+namespace Quorble.Tests.Windows.Loader;
+
+/// <summary>The loader scene: its start, the bar and the switch to the play scene, the sign-in checks and the agreement notice.</summary>
+public class UILoaderTests
+{
+    [Theory]
+    [InlineData(0.5f, 4)] // 25 a frame: exactly 100 on the fourth
+    [InlineData(0.3f, 7)] // 15 a frame: 105 on the seventh, shown full
+    public void The_bar_gains_fifty_a_second_and_lets_the_play_scene_in_on_the_first_frame_at_full(float frame, int framesToFull)
+    {
+        using var screen = new LoaderScreen();
+        screen.FramesOf(frame);
+        for (int k = 1; k < framesToFull; k++)
+        {
+            screen.T.Step();
+            Assert.Equal(k * frame * 50, screen.Loader.Progress, 3);
+            Assert.Equal(k * frame / 2, screen.Loader.uiBar.FillAmount, 3);
+            Assert.False(screen.Loader.loadCompleted);
+            Assert.False(screen.Loader.operation!.AllowActivation);
+            Assert.Equal(LoaderScene.Name, screen.ActiveScene);
+        }
+
+        var loader = screen.Loader;
+        var load = loader.operation!;
+        screen.T.Step();
+        Assert.Equal(framesToFull * frame * 50, loader.Progress, 3);
+        Assert.Equal(1f, loader.uiBar.FillAmount);
+        Assert.True(loader.loadCompleted);
+        Assert.True(load.IsDone);
+        Assert.Equal(GameScene.Name, screen.ActiveScene);
+        Assert.True(loader.IsDestroyed);
+
+        screen.T.Step(); // the play scene's first frame starts a game
+        Assert.NotNull(UIManager.Instance.Node.GetComponentInChildren<UIGameMain>());
+        Assert.Single(screen.T.Infos, line => line.StartsWith("Game started", StringComparison.Ordinal));
+        Assert.Empty(screen.T.Errors);
+    }
+
+    [Fact]
+    public void The_start_loads_the_configuration_and_the_record_hides_the_failure_notice_and_sizes_the_title_to_its_picture()
+    {
+        using var screen = new LoaderScreen();
+        GameSave.Data.watermalonHighScore = 77;
+        GameSave.Save();
+        GameSave.Data.watermalonHighScore = 0;
+        var loader = screen.Loader;
+        loader.loginFailNotice.SetActive(true);
+        loader.title.Rect.SizeDelta = new Vector2(10, 10);
+
+        screen.T.Step();
+        Assert.True(ConfigManager.hasLoaded);
+        Assert.Equal(77, GameSave.Data.watermalonHighScore);
+        Assert.False(loader.loginFailNotice.ActiveSelf);
+        var sprite = loader.title.Sprite!;
+        Assert.Equal(sprite.Rect.Size * (100 / sprite.PixelsPerUnit), loader.title.Rect.SizeDelta);
+        Assert.Equal(LoaderScene.Name, screen.ActiveScene);
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(1, true)]
+    public void Checking_the_sign_in_shows_the_bar_to_a_signed_in_player_and_the_agreement_and_button_to_anyone_else(int? signin, bool signedIn)
+    {
+        using var screen = new LoaderScreen();
+        if (signin is { } value) Prefs.SetInt(UILoader.SigninKey, value);
+        screen.T.Step();
+        var loader = screen.Loader;
+        var load = loader.operation;
+
+        loader.CheckServies();
+        Assert.Equal(signedIn, loader.slider.ActiveSelf);
+        Assert.Equal(!signedIn, loader.toggle.Node.ActiveSelf);
+        Assert.Equal(!signedIn, loader.WXLoginBtn.ActiveSelf);
+        Assert.Equal(signedIn, loader.toggle.IsOn);
+        Assert.Same(load, loader.operation); // the load under way is the one that switches
+
+        // A hidden bar holds; a shown one runs on to the play scene.
+        screen.T.StepSeconds(2.5f);
+        Assert.Equal(signedIn ? GameScene.Name : LoaderScene.Name, screen.ActiveScene);
+        if (signedIn) return;
+
+        float held = loader.Progress;
+        loader.StartLoader();
+        Assert.True(loader.slider.ActiveSelf);
+        Assert.Same(load, loader.operation);
+        screen.T.StepSeconds((100 - held) / 50 + 0.05f);
+        Assert.Equal(GameScene.Name, screen.ActiveScene);
+        Assert.Empty(screen.T.Errors);
+    }
+
+    /// <summary>The loader after its first frame, its bar held so the scene stays as long as a test needs.</summary>
+    private static LoaderScreen HeldLoader()
+    {
+        var screen = new LoaderScreen();
+        screen.T.Step();
+        screen.Loader.CheckServies();
+        return screen;
+    }
+
+    [Fact]
+    public void Signing_in_without_the_agreement_shows_the_notice_which_grows_rises_fades_and_hides_after_1_8_seconds()
+    {
+        using var screen = HeldLoader();
+        var notice = screen.Loader.SuccTex;
+        var group = notice.GetComponent<CanvasGroup>()!;
+        var start = notice.Position;
+        float startScale = notice.LocalScale.X;
+        Assert.True(startScale < 1);
+
+        screen.Loader.OnSingin();
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal(1, group.Alpha);
+        screen.T.StepSeconds(0.15f);
+        Assert.InRange(notice.LocalScale.X, startScale + 0.01f, 0.99f);
+        screen.T.StepSeconds(0.8f); // 0.95 s: grown, not yet fading
+        Assert.Equal(Vector3.One, notice.LocalScale);
+        Assert.Equal(1, group.Alpha);
+        Assert.Equal(start, notice.Position);
+        screen.T.StepSeconds(0.45f); // 1.4 s: half way up and out
+        Assert.InRange(group.Alpha, 0.1f, 0.9f);
+        Assert.InRange(notice.Position.Y, start.Y + 20, start.Y + 180);
+        screen.T.StepSeconds(0.35f); // 1.75 s
+        Assert.True(notice.ActiveSelf);
+        screen.T.StepSeconds(0.1f);
+        Assert.False(notice.ActiveSelf);
+        Assert.Equal(0, group.Alpha);
+        Assert.Equal(start.Y + 200, notice.Position.Y, 3);
+    }
+
+    [Fact]
+    public void A_second_press_while_the_notice_shows_starts_it_over_from_its_place_so_it_shows_in_full()
+    {
+        using var screen = HeldLoader();
+        var notice = screen.Loader.SuccTex;
+        var group = notice.GetComponent<CanvasGroup>()!;
+        var start = notice.Position;
+
+        screen.Loader.OnSingin();
+        screen.T.StepSeconds(1.2f); // the first notice is rising and fading
+        Assert.True(group.Alpha < 1);
+        screen.Loader.OnSingin();
+        Assert.Equal(start, notice.Position);
+        Assert.Equal(1, group.Alpha);
+
+        screen.T.StepSeconds(0.9f); // 2.1 s after the first press, 0.9 s after the second: whole and still
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal(1, group.Alpha);
+        Assert.Equal(start, notice.Position);
+        screen.T.StepSeconds(1f);
+        Assert.False(notice.ActiveSelf);
+    }
+
+    [Fact]
+    public void Through_the_pointer_sign_in_reminds_until_the_box_is_ticked_and_the_links_open_the_two_documents()
+    {
+        using var screen = HeldLoader();
+        var root = screen.Loader.Node;
+        var notice = screen.Loader.SuccTex;
+
+        screen.T.Click(ResultWindowTests.CentreOf(root, "Sign In"));
+        Assert.True(notice.ActiveSelf);
+        screen.T.StepSeconds(2);
+        Assert.False(notice.ActiveSelf);
+
+        screen.T.Click(ResultWindowTests.CentreOf(root, "Agreement Toggle"));
+        Assert.True(screen.Loader.toggle.IsOn);
+        screen.T.Click(ResultWindowTests.CentreOf(root, "Sign In"));
+        Assert.False(notice.ActiveSelf);
+
+        screen.T.Click(ResultWindowTests.CentreOf(root, "User Agreement"));
+        screen.T.Click(ResultWindowTests.CentreOf(root, "Privacy Policy"));
+        Assert.Equal(
+            ["OpenURL (headless, not opened): https://quorble.example/agreement", "OpenURL (headless, not opened): https://quorble.example/privacy"],
+            screen.T.Infos.Where(line => line.StartsWith("OpenURL", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_ok_button_pops_the_failure_notice_out()
+    {
+        using var screen = HeldLoader();
+        var failure = screen.Loader.loginFailNotice;
+        failure.SetActive(true);
+        screen.Loader.pop!.PopStart();
+        screen.T.StepSeconds(0.6f);
+
+        screen.T.Click(ResultWindowTests.CentreOf(failure, "Panel/Button ok"));
+        Assert.True(failure.ActiveSelf);
+        screen.T.StepSeconds(0.6f);
+        Assert.False(failure.ActiveSelf);
+    }
+}
