@@ -54,7 +54,7 @@ internal static class MemoryCensus
         ContentCatalog.RegisterAll();
         SceneCatalog.RegisterAll(engine.Scenes);
         engine.Scenes.LoadNow(GameScene.Name);
-        engine.Module<StartupCompaction>();
+        engine.Module<SceneStartCompaction>();
         var player = Node.Create("[Autoplay]");
         engine.Scenes.KeepAcrossLoads(player);
         player.AddComponent<Autoplay>().Seed = seed;

@@ -52,7 +52,7 @@ internal static class GameHost
         Empty.EpConfigManager.AutoLoad();
         engine.Scenes.LoadNow(options.Scene);
         DebugConsoleWindow.Install();
-        engine.Module<StartupCompaction>();
+        engine.Module<SceneStartCompaction>();
         if (options.Autoplay) StartAutoplay(engine, options.Seed ?? Environment.TickCount);
         foreach (var command in options.Exec)
             if (!DebugConsole.Execute(command))
@@ -65,7 +65,7 @@ internal static class GameHost
             limit.Seconds = options.Seconds;
         }
 
-        var stats = options.Stats ? new FrameStats(backend is RaylibBackend window ? () => window.LastWaitSeconds : null, CanAim) : null;
+        var stats = options.Stats ? new FrameStats(backend is RaylibBackend window ? () => window.LastWaitSeconds : null, IsInteractive) : null;
         try
         {
             bool running = true;
@@ -97,9 +97,13 @@ internal static class GameHost
         player.AddComponent<Autoplay>().Seed = seed;
     }
 
-    /// <summary>The play field is interactive once its waiting fruit has grown in and the player may aim it.</summary>
-    private static bool CanAim() =>
-        LevelManager.Instance is { targetFruit: not null } level && level.Node.GetComponent<InputCtrl>() is { allowTouch: true };
+    /// <summary>
+    /// The first frame the player can act on: the loader's first update (its checkbox and buttons answer from then on),
+    /// or, started straight in the play scene, the first frame the waiting fruit has grown in and may be aimed.
+    /// </summary>
+    private static bool IsInteractive() =>
+        LevelManager.Instance is { targetFruit: not null } level && level.Node.GetComponent<InputCtrl>() is { allowTouch: true }
+        || Engine.Current.Scenes.ActiveScene.FindComponents<UILoader>().Any(loader => loader.Progress > 0);
 
     private static IPlatformBackend CreateBackend(ProgramOptions options)
     {

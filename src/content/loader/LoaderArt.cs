@@ -15,6 +15,9 @@ public static class LoaderArt
 {
     private const float Density = ResultArt.Density;
 
+    /// <summary>Every picture of the loader is drawn under a key starting with this.</summary>
+    public const string KeyPrefix = "loader/";
+
     /// <summary>The reference screen in world units.</summary>
     public static readonly Vector2 ScreenSize = new(10.8f, 19.2f);
 

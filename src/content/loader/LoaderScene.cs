@@ -37,6 +37,7 @@ internal static class LoaderScene
         var root = scene.CreateRoot("UI Root");
         GoalInterface.AddReferenceCanvas(root, 0);
         var loader = root.AddComponent<UILoader>();
+        root.AddComponent<ReleaseArtOnDestroy>().KeyPrefix = LoaderArt.KeyPrefix; // the loader is seen once a run
 
         var backdrop = WindowParts.Place(root, "Backdrop", Vector2.Zero, Vector2.Zero);
         backdrop.GetComponent<UIRect>()!.Stretch();

@@ -103,6 +103,22 @@ public static class ProceduralArt
         return frames;
     }
 
+    /// <summary>
+    /// Frees every picture whose key starts with <paramref name="keyPrefix"/> (a screen's own art, once the screen is gone);
+    /// asking for one again draws it anew. Returns how many were freed.
+    /// </summary>
+    public static int Release(string keyPrefix)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(keyPrefix);
+        var gone = Cache.Keys.Where(key => key.Key.StartsWith(keyPrefix, StringComparison.Ordinal)).ToArray();
+        foreach (var key in gone)
+        {
+            Cache[key].Texture.Dispose();
+            Cache.Remove(key);
+        }
+        return gone.Length;
+    }
+
     /// <summary>Bytes of the drawn pictures kept, for memory measurements.</summary>
     internal static long CachedPixelBytes => Cache.Values.Sum(static sprite => 4L * sprite.Texture.Width * sprite.Texture.Height);
 

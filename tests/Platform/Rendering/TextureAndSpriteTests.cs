@@ -106,6 +106,29 @@ public class TextureAndSpriteTests
     }
 
     [Fact]
+    public void Releasing_a_key_prefix_frees_those_pictures_only_and_a_later_request_draws_anew()
+    {
+        using var t = new TestEngine();
+        int draws = 0;
+        void Draw(SKCanvas canvas, SKSize size) => draws++;
+        var screen = ProceduralArt.Sprite("screen/backdrop", Vector2.One, 10, Draw);
+        var frames = ProceduralArt.Frames("screen/ring", Vector2.One, 10, 3, (_, _, _) => draws++);
+        var kept = ProceduralArt.Sprite("screenshot/keep", Vector2.One, 10, Draw);
+
+        Assert.Equal(2, ProceduralArt.Release("screen/"));
+
+        Assert.True(screen.Texture.IsDisposed);
+        Assert.True(frames[0].Texture.IsDisposed);
+        Assert.False(kept.Texture.IsDisposed);
+        Assert.Same(kept, ProceduralArt.Sprite("screenshot/keep", Vector2.One, 10, Draw));
+        int before = draws;
+        var again = ProceduralArt.Sprite("screen/backdrop", Vector2.One, 10, Draw);
+        Assert.NotSame(screen, again);
+        Assert.False(again.Texture.IsDisposed);
+        Assert.Equal(before + 1, draws);
+    }
+
+    [Fact]
     public void Procedural_frames_share_one_texture_in_rows()
     {
         using var t = new TestEngine();

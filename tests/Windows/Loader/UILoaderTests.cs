@@ -1,5 +1,6 @@
 using System.Numerics;
 using NorvUtils;
+using Quorble.Content;
 using Quorble.Platform;
 using Quorble.Platform.UI;
 using Quorble.Tests.Windows.Results;
@@ -36,6 +37,8 @@ public class UILoaderTests
         Assert.True(load.IsDone);
         Assert.Equal(GameScene.Name, screen.ActiveScene);
         Assert.True(loader.IsDestroyed);
+        Assert.True(loader.title.Sprite!.Texture.IsDisposed); // the loader's own art goes with it
+        Assert.Equal(0, ProceduralArt.Release(LoaderArt.KeyPrefix));
 
         screen.T.Step(); // the play scene's first frame starts a game
         Assert.NotNull(UIManager.Instance.Node.GetComponentInChildren<UIGameMain>());

@@ -1,0 +1,25 @@
+using System.Runtime;
+using Quorble.Platform;
+
+namespace Quorble;
+
+/// <summary>
+/// Starting a scene leaves tens of megabytes of large working buffers behind (the synthesised music's mix buses and
+/// rooms, the art's drawing surfaces). The collector frees them only at a full collection, which a steady game rarely
+/// needs, and even then leaves them as holes in the large-object heap that stay committed. So once the first frame of
+/// each scene — the start scene, and the play scene after the loader — is over, one full collection compacts that heap
+/// and its pages go back to the system. Scenes change seldom; each collection takes a few milliseconds.
+/// </summary>
+internal sealed class SceneStartCompaction : EngineModule
+{
+    private Scene? _compactedFor;
+
+    protected override void EndOfFrame()
+    {
+        var scene = Engine.Scenes.ActiveScene;
+        if (ReferenceEquals(scene, _compactedFor)) return;
+        _compactedFor = scene;
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect();
+    }
+}
