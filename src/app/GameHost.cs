@@ -50,6 +50,7 @@ internal static class GameHost
 
         Log.Info($"Quorble {Version} starting in scene \"{options.Scene}\", {(backend.IsHeadless ? "headless" : "in a window")}, drawing {backend.ScreenWidth}×{backend.ScreenHeight} pixels.");
         Empty.EpConfigManager.AutoLoad();
+        NorvUtils.I18n.I18N.CreateInstance(); // the language files load and the start-up language is chosen before any window shows
         engine.Scenes.LoadNow(options.Scene);
         DebugConsoleWindow.Install();
         engine.Module<SceneStartCompaction>();

@@ -10,6 +10,7 @@ internal static class ContentCatalog
     {
         ResultWindows.Register();
         ConfigTables.Register();
+        LanguageContent.Register();
         foreach (var (path, build) in SoundBank.ByPath)
             Resources.Register(path, () =>
             {

@@ -29,6 +29,8 @@ public static class ResultWindows
 
     public static void Register()
     {
+        // The windows' fixed texts follow the language, so their language files come with them.
+        LanguageContent.Register();
         Resources.Register(ShowResultPath, () => BuildResult<UIPopShowResult>("UIPopShowResult", dialog: true));
         Resources.Register(ResultPath, () => BuildResult<UIPopResult>("UIPopResult", dialog: false));
         Resources.Register(GameOverPath, BuildGameOver);
@@ -42,20 +44,24 @@ public static class ResultWindows
         var (root, panel, _) = WindowParts.Window(name, ResultPanel);
         if (dialog) root.AddComponent<UIAlertOpen>();
         var window = root.AddComponent<T>();
-        WindowParts.Title(panel, "游戏结束", ResultPanel.Y);
+        WindowParts.Localize(WindowParts.Title(panel, "游戏结束", ResultPanel.Y), "game_over");
 
-        WindowParts.Text(panel, "Score Caption", new Vector2(0, 330), new Vector2(700, 70), 44).Text = "本局得分";
+        var caption = WindowParts.Text(panel, "Score Caption", new Vector2(0, 330), new Vector2(700, 70), 44);
+        caption.Text = "本局得分";
+        WindowParts.Localize(caption, "final_score");
         window.scoreText = WindowParts.Text(panel, "ScoreText", new Vector2(0, 210), new Vector2(760, 170), 150, Cherry);
         window.scoreText.FontStyle = FontStyle.Bold;
         var best = WindowParts.Text(panel, "Best Caption", new Vector2(-90, 70), new Vector2(300, 70), 44);
         best.Text = "最高分";
         best.Alignment = TextAnchor.MiddleRight;
+        WindowParts.Localize(best, "best_score");
         window.highScoreText = WindowParts.Text(panel, "HighScoreText", new Vector2(210, 70), new Vector2(260, 80), 56);
         window.highScoreText.Alignment = TextAnchor.MiddleLeft;
         window.highScoreText.FontStyle = FontStyle.Bold;
         window.amountText = WindowParts.Text(panel, "AmountText", new Vector2(0, -70), new Vector2(780, 100), 60);
         window.beatText = WindowParts.Text(panel, "BeatText", new Vector2(0, -200), new Vector2(780, 90), 50);
-        WindowParts.WordButton(panel, window, "start", "再来一局", StartButtonOffset);
+        var again = WindowParts.WordButton(panel, window, "start", "再来一局", StartButtonOffset);
+        WindowParts.Localize(again.Node.GetComponentInChildren<UIText>()!, "play_again");
         return root;
     }
 
@@ -67,8 +73,10 @@ public static class ResultWindows
         banner.text0 = WindowParts.Text(panel, "Text0", new Vector2(0, 110), new Vector2(760, 150), 110, Cherry);
         banner.text0.Text = "游戏结束";
         banner.text0.FontStyle = FontStyle.Bold;
+        WindowParts.Localize(banner.text0, "game_over");
         banner.text1 = WindowParts.Text(panel, "Text1", new Vector2(0, -60), new Vector2(760, 100), 56);
         banner.text1.Text = "水果堆满啦, 再接再厉!";
+        WindowParts.Localize(banner.text1, "game_over_tip");
         WindowParts.CloseButton(panel, GameOverPanel, banner, "OnButtonDown", "close");
         return root;
     }
@@ -78,7 +86,7 @@ public static class ResultWindows
     {
         var (root, panel, _) = WindowParts.Window("UIPopAchievement", AchievementPanel);
         var window = root.AddComponent<UIPopAchievement>();
-        WindowParts.Title(panel, "成就", AchievementPanel.Y);
+        WindowParts.Localize(WindowParts.Title(panel, "成就", AchievementPanel.Y), "achievements");
         WindowParts.CloseButton(panel, AchievementPanel, window, nameof(UIPopAchievement.Close));
 
         var list = WindowParts.Place(panel, "AchList", new Vector2(0, -40), new Vector2(860, 1160));

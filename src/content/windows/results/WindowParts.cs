@@ -1,5 +1,6 @@
 using System.Numerics;
 using NorvUtils;
+using NorvUtils.I18n;
 using Quorble.Platform;
 using Quorble.Platform.UI;
 
@@ -42,7 +43,7 @@ internal static class WindowParts
     }
 
     /// <summary>A title on a ribbon across the top edge of a panel.</summary>
-    public static void Title(Node panel, string text, float panelHeight)
+    public static UIText Title(Node panel, string text, float panelHeight)
     {
         var size = new Vector2(640, 150);
         var ribbon = Place(panel, "Title", new Vector2(0, panelHeight / 2 - 20), size);
@@ -53,6 +54,7 @@ internal static class WindowParts
         label.Text = text;
         label.FontStyle = FontStyle.Bold;
         Shade(label.Node, 4);
+        return label;
     }
 
     /// <summary>A lime button whose click sends <c>OnButtonDown(<paramref name="word"/>)</c> to <paramref name="window"/>; 520 × 150 unless told.</summary>
@@ -118,6 +120,19 @@ internal static class WindowParts
         text.Color = color ?? Color.FromBytes(WindowPalette.Ink.Red, WindowPalette.Ink.Green, WindowPalette.Ink.Blue);
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>
+    /// Makes a fixed text follow the language: it shows <paramref name="key"/>'s text and shrinks, down to half its
+    /// size, where a language needs more room than the box has.
+    /// </summary>
+    public static UIText Localize(UIText text, string key)
+    {
+        text.BestFitMaxSize = text.FontSize;
+        text.BestFitMinSize = MathF.Max(1, MathF.Floor(text.FontSize / 2));
+        text.BestFit = true;
+        text.Node.AddComponent<I18NText>()._customKey = key;
         return text;
     }
 
