@@ -1,7 +1,7 @@
 using System.Globalization;
+using NorvUtils.I18n;
 using Quorble.Platform;
 using Quorble.Platform.UI;
-
 /// <summary>
 /// What both result windows show and how they write it: the final and best scores, the goal-fruit line and
 /// the share of players the score beats.
@@ -34,11 +34,14 @@ public abstract class ResultWindow : Component
         if (save.highRank > percent) save.highRank = percent;
     }
 
-    public static string BeatLine(int percent) => $"击败了全球{Highlight}{Digits(percent)}%</color>的玩家";
+    /// <summary>The beaten-players line in the current language; the Chinese line where no translation is loaded.</summary>
+    public static string BeatLine(int percent) =>
+        I18N.Instance.GetValue("beat_players", [Digits(percent)], $"击败了全球{Highlight}{Digits(percent)}%</color>的玩家");
 
     /// <summary>The long goal-fruit line: sesames in the sesame mode, watermelons otherwise.</summary>
     public static string AmountLine(int count, bool seasameMode) =>
-        $"一共合成了{Highlight}{Digits(count)}</color>个{(seasameMode ? "芝麻" : "西瓜")}!";
+        I18N.Instance.GetValue(seasameMode ? "made_sesames" : "made_watermelons", [Digits(count)],
+            $"一共合成了{Highlight}{Digits(count)}</color>个{(seasameMode ? "芝麻" : "西瓜")}!");
 
     public abstract void Init();
 

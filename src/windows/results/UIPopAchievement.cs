@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using NorvEvents;
 using NorvUtils;
+using NorvUtils.I18n;
 using Quorble.Platform;
 using Quorble.Platform.UI;
-
 /// <summary>
 /// The achievements of the current mode, one row each: icon, description, progress bar and count. Showing an
 /// achievement whose counter has reached its target unlocks it, once, with one "update-ach".
@@ -14,7 +14,8 @@ public class UIPopAchievement : Component
     /// <summary>The container whose direct children are the rows, in list order.</summary>
     public Node? achList;
 
-    private const string Finished = "完成";
+    /// <summary>A finished achievement's count, in the current language.</summary>
+    private static string Finished => I18N.Instance.GetValue("ach_done", "完成");
     private const float FillTime = 0.5f;
     private static readonly Vector3 CupPunch = new(0.1f);
 
@@ -94,7 +95,11 @@ public class UIPopAchievement : Component
 
     /// <summary>The description with the target, in green, in place of "{{x}}".</summary>
     public static string Describe(GameData.AchConfig entry) =>
-        entry.desc.Replace("{{x}}", $"<color=#54CB00>{entry.target.ToString(CultureInfo.InvariantCulture)}</color>");
+        I18N.Instance.GetValue(AchievementTable, entry.id, "desc", entry.desc)
+            .Replace("{{x}}", $"<color=#54CB00>{entry.target.ToString(CultureInfo.InvariantCulture)}</color>");
+
+    /// <summary>The translated achievement descriptions' table.</summary>
+    private const string AchievementTable = "AchListConfig";
 
     private static int[] CurrentIds => GameManager.SEASAME_MODE ? GameData.AchListSeasamenIds : GameData.AchListWatermalonIds;
 

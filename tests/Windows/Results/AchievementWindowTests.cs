@@ -1,5 +1,6 @@
 using NorvEvents;
 using NorvUtils;
+using NorvUtils.I18n;
 using Quorble.Platform;
 using Quorble.Platform.UI;
 using Quorble.Tests.Game;
@@ -28,6 +29,7 @@ public class AchievementWindowTests
     public void Ready_achievements_unlock_once_in_list_order_with_one_event_each()
     {
         using var field = new PlayField();
+        I18N.Instance.setLanguage(LanguageCode.ZH);
         var save = GameSave.Data;
         save.watermalonCount = 50; // id 1, at its target
         save.watermalonPlayCount = 140; // id 2, past it
@@ -57,6 +59,7 @@ public class AchievementWindowTests
     public void The_sesame_mode_shows_and_unlocks_only_its_own_achievements()
     {
         using var field = new PlayField(seasameMode: true);
+        I18N.Instance.setLanguage(LanguageCode.EN);
         var save = GameSave.Data;
         save.watermalonCount = 50;
         save.seasameHighScore = 3200;
@@ -65,7 +68,8 @@ public class AchievementWindowTests
         Assert.Equal([4, 5, 6, 7], Enumerable.Range(0, 4).Select(k => Row(window, k).GetComponentInChildren<UIFrameIndex>()!.index));
         Assert.Equal([7], save.unlockAchList);
         Assert.Single(unlocks);
-        Assert.Equal("芝麻模式最高得分<color=#54CB00>3000</color>分", Row(window, 3).Find("NameText")!.GetComponent<UIText>()!.Text);
+        Assert.Equal("Score <color=#54CB00>3000</color> in Sesame Mode", Row(window, 3).Find("NameText")!.GetComponent<UIText>()!.Text);
+        Assert.Equal("Done", Number(window, 3));
     }
 
     [Theory]

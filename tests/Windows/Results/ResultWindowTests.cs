@@ -1,6 +1,7 @@
 using System.Numerics;
 using NorvEvents;
 using NorvUtils;
+using NorvUtils.I18n;
 using Quorble.Platform;
 using Quorble.Platform.UI;
 using Quorble.Tests.Game;
@@ -33,11 +34,13 @@ public class ResultWindowTests
     }
 
     [Theory]
-    [InlineData(false, "x3", "777")]
-    [InlineData(true, "一共合成了<color=#EE1D53>3</color>个芝麻!", "555")]
-    public void The_end_of_a_game_opens_the_result_window_with_its_texts_and_saves_the_record(bool seasame, string amount, string best)
+    [InlineData(false, LanguageCode.ZH, "x3", "777", "击败了全球<color=#EE1D53>12%</color>的玩家")]
+    [InlineData(true, LanguageCode.ZH, "一共合成了<color=#EE1D53>3</color>个芝麻!", "555", "击败了全球<color=#EE1D53>12%</color>的玩家")]
+    [InlineData(true, LanguageCode.EN, "You made <color=#EE1D53>3</color> sesames!", "555", "You beat <color=#EE1D53>12%</color> of players")]
+    public void The_end_of_a_game_opens_the_result_window_with_its_texts_and_saves_the_record(bool seasame, LanguageCode language, string amount, string best, string beat)
     {
         using var field = new PlayField(seasameMode: seasame);
+        I18N.Instance.setLanguage(language);
         var save = GameSave.Data;
         save.HighestFruitCount = 3;
         save.watermalonHighScore = 777;
@@ -50,7 +53,7 @@ public class ResultWindowTests
         var window = UIManager.Instance.Node.GetComponentInChildren<UIPopShowResult>();
         Assert.NotNull(window);
         Assert.Equal("240", window.scoreText!.Text);
-        Assert.Equal("击败了全球<color=#EE1D53>12%</color>的玩家", window.beatText!.Text);
+        Assert.Equal(beat, window.beatText!.Text);
         Assert.Equal(amount, window.amountText!.Text);
         Assert.Equal(best, window.highScoreText!.Text);
         Assert.Contains("\"highRank\":12", Prefs.GetString("game" + typeof(GameSave.SaveData).FullName)); // the record as stored
@@ -111,6 +114,7 @@ public class ResultWindowTests
     public void The_second_result_window_shows_the_runs_count_and_closes_only_when_told(bool hide, bool staysOpen)
     {
         using var field = new PlayField();
+        I18N.Instance.setLanguage(LanguageCode.ZH);
         LevelManager.HighestFruitCount = 4;
         GameSave.Data.HighestFruitCount = 9;
         LevelManager.Score = 0;
