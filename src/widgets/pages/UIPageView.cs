@@ -75,15 +75,17 @@ public sealed class UIPageView : Component, IBeginDragHandler, IEndDragHandler
     {
         if (pageMax != 0) cellFillCount = pageMax;
         int count = cellFillCount;
-        FillCell();
         rect = GetComponent<ScrollRect>();
 
+        // The content takes its size before the cells are placed: resizing it afterwards would move cells
+        // anchored anywhere but its left edge.
         var view = OwnRect.Size;
         if (content != null)
         {
             content.SetSizeWithCurrentAnchors(Width, view.X * count);
             content.SetSizeWithCurrentAnchors(Height, view.Y);
         }
+        FillCell();
         float hidden = (content != null ? content.Size.X : 0) - view.X;
         if (hidden == 0) hidden = 0.1f;
         posList = new List<float>(count);
