@@ -204,6 +204,45 @@ public class FlyToTests
     }
 
     [Theory]
+    [InlineData(UIImageFlyTo.AnimateType.JumpTo)]
+    [InlineData(UIImageFlyTo.AnimateType.ExplodeMove)]
+    public void Hiding_the_emitter_calls_every_image_back_and_nothing_flies_on(UIImageFlyTo.AnimateType type)
+    {
+        using var t = new TestEngine();
+        var e = Make(t, type);
+        e.Fly.Emit(e.Node.Position, new Vector3(0, 900, 0), 4, 1);
+        t.StepSeconds(0.12f); // some on their way out, the rest not yet emitted
+        Assert.NotEmpty(e.Flying);
+
+        e.Node.SetActive(false);
+        Assert.Equal(e.Copies.Count, e.Pool.IdleCount);
+        e.Node.SetActive(true);
+        t.StepSeconds(3);
+        Assert.Empty(e.Flying);
+        Assert.Equal(e.Copies.Count, e.Pool.IdleCount);
+
+        e.Fly.Emit(e.Node.Position, Vector3.Zero, 4, 1); // copies from the first burst fly again, untouched by its tweens
+        t.StepSeconds(0.8f);
+        Assert.Equal(4, e.Flying.Count);
+        Assert.All(e.Flying, image => Near(Vector3.One, image.LocalScale));
+        Assert.All(e.Flying, image => Assert.InRange(image.LocalPosition.Length(), 99.9f, 100.1f));
+    }
+
+    [Fact]
+    public void Destroying_the_emitter_mid_flight_ends_its_images_quietly()
+    {
+        using var t = new TestEngine();
+        var e = Make(t, UIImageFlyTo.AnimateType.ExplodeMove);
+        e.Fly.Emit(e.Node.Position, Vector3.Zero, 4, 1);
+        t.StepSeconds(0.1f);
+        var images = e.Copies;
+        EngineObject.Destroy(e.Node);
+        t.StepSeconds(3);
+        Assert.All(images, image => Assert.False(image));
+        Assert.Empty(t.Errors);
+    }
+
+    [Theory]
     [InlineData(5, 3, 2)]
     [InlineData(1, 3, 1)]
     [InlineData(3, 3, 0)]

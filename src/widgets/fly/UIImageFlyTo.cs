@@ -51,6 +51,18 @@ public class UIImageFlyTo : Component
 
     protected override void OnCreate() => bhvEasyPool = GetComponent<BhvEasyPool>();
 
+    /// <summary>
+    /// Hiding the emitter stops its bursts, so the images out of the pool are called back at once: none is left
+    /// waiting for a flight that will not come, and no flight still running can take a copy given out again.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (bhvEasyPool == null) return;
+        foreach (var child in Node.Children)
+            if (child.ActiveSelf) Tween.Kill(child);
+        bhvEasyPool.PutAll();
+    }
+
     /// <summary>One image per sprite, from this node to <paramref name="endPos"/>; an empty list emits nothing.</summary>
     public void Emit(Vector3 endPos, IList<Sprite> sprites, float duration)
     {
@@ -105,12 +117,13 @@ public class UIImageFlyTo : Component
     /// <summary>The burst keeps the start and target it was begun with, whatever later bursts set.</summary>
     private IEnumerator Burst(int count, float flight, IList<Sprite>? sprites, Vector3 start, Vector3 target)
     {
+        var type = animateType;
         float step = MathF.Tau / count;
         for (int i = 0; i < count; i++)
         {
             var angle = step * i;
             var direction = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0);
-            switch (animateType)
+            switch (type)
             {
                 case AnimateType.JumpTo:
                     yield return new Wait(emitTime);
