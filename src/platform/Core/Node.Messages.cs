@@ -17,6 +17,17 @@ public sealed partial class Node
             Log.Error($"SendMessage {operation} has no receiver on \"{Name}\".");
     }
 
+    /// <summary>Sends the message to this node and every ancestor, nearest first.</summary>
+    public void SendMessageUpwards(string operation, object? argument = null, bool requireReceiver = true)
+    {
+        bool received = false;
+        for (var node = this; node is not null; node = node.Parent)
+            foreach (var component in node.ComponentList.ToArray())
+                if (!component.IsDestroyed && MessageDispatch.TryCall(component, operation, argument)) received = true;
+        if (!received && requireReceiver)
+            Log.Error($"SendMessageUpwards {operation} has no receiver on \"{Name}\" or above it.");
+    }
+
     /// <summary>Sends the message to this node and every active descendant.</summary>
     public void BroadcastMessage(string operation, object? argument = null, bool requireReceiver = true)
     {

@@ -6,7 +6,7 @@ namespace NorvUtils;
 /// Remaining delays per click key. The manager never counts them down itself: a user of the delay calls
 /// <see cref="RefreshClickDelay"/> once a frame.
 /// </summary>
-public sealed partial class UIManager
+public abstract partial class WindowManager<TSelf>
 {
     public Dictionary<string, float> clickDelay = [];
 

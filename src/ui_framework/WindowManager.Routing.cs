@@ -4,7 +4,7 @@ using Quorble.Platform.UI;
 namespace NorvUtils;
 
 /// <summary>Sorting set-up for window roots, routing of their buttons as named messages, and the pointer-over-interface test.</summary>
-public sealed partial class UIManager
+public abstract partial class WindowManager<TSelf>
 {
     /// <summary>Gives <paramref name="uiRoot"/> its own sorting order, with a raycaster enabled as <paramref name="blocker"/> says and a canvas group.</summary>
     public void SetupSortingOrder(Node uiRoot, bool blocker, int sortingOrder)

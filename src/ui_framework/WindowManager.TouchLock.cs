@@ -4,7 +4,7 @@ using Quorble.Platform.UI;
 namespace NorvUtils;
 
 /// <summary>The touch blocker: a transparent full-screen button above every window, active while touches are locked.</summary>
-public sealed partial class UIManager
+public abstract partial class WindowManager<TSelf>
 {
     /// <summary>Above every window's sorting order, whatever the caller asks for.</summary>
     private const int BlockerSortingOrder = 29999;
