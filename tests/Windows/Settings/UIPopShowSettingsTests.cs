@@ -2,7 +2,6 @@ using NorvUtils;
 using NorvUtils.I18n;
 using Quorble.Content;
 using Quorble.Platform;
-using Quorble.Platform.Text;
 using Quorble.Platform.UI;
 using Quorble.Tests.I18n;
 using Xunit;
@@ -229,24 +228,16 @@ public class UIPopShowSettingsTests
     public void The_fixed_texts_follow_the_language_and_fit_their_boxes_in_every_offered_language()
     {
         using var s = new SettingsField();
-        var manager = UIManager.Instance;
         var windows = new Component[] { OpenFromHud(s), s.Place<UIPopSettings>(SettingsWindows.PopSettingsPath) };
         s.T.Step();
         var texts = windows.SelectMany(w => w.Node.GetComponentsInChildren<I18NText>(true)).Select(c => c.GetComponent<UIText>()!).ToList();
         Assert.Equal(10, texts.Count); // two titles, six labels, two documents: all the fixed words
 
-        foreach (var language in I18n.ShippedLanguageTests.Offered)
+        foreach (var language in ShippedLanguageTests.Offered)
         {
             I18N.Instance.setLanguage(language);
             foreach (var text in texts)
-            {
-                string where = $"{text.Node.Parent!.Name}/{text.Node.Name} in {language}: \"{text.Text}\"";
-                Assert.False(string.IsNullOrEmpty(text.Text), where);
-                var size = text.Rect.Size;
-                var layout = TextEngine.Shared.Layout(text.Text, text.Style, size.X, size.Y);
-                Assert.True(layout.Fits, where);
-                Assert.True(layout.FontSize >= text.FontSize * 0.6f, $"{where} shrinks to {layout.FontSize}");
-            }
+                ShippedLanguageTests.AssertFitsItsBox(text, $"{text.Node.Parent!.Name}/{text.Node.Name} in {language}: \"{text.Text}\"");
         }
         Assert.Empty(s.T.Errors);
         Assert.Empty(s.T.Warnings);
