@@ -93,11 +93,12 @@ public sealed class UIGameMain : Component
     /// <summary>The marker on the achievements button shows exactly while an achievement of the mode is ready.</summary>
     public void CheckAch() => achTips.SetActive(UIPopAchievement.HasUnlockAnyAch());
 
-    /// <summary>Every word plays the button sound; "achievement" opens the achievements window ("settings" has none yet).</summary>
+    /// <summary>Every word plays the button sound; "settings" and "achievement" open their windows.</summary>
     public void OnButtonDown(string type)
     {
         PlaySound("button");
-        if (type == "achievement") UIManager.Instance.OpenWindow<UIPopAchievement>()?.Init();
+        if (type == "settings") UIManager.Instance.OpenWindow<UIPopShowSettings>()?.Init();
+        else if (type == "achievement") UIManager.Instance.OpenWindow<UIPopAchievement>()?.Init();
     }
 
     public void OnToggleMarquee(bool state)

@@ -108,15 +108,21 @@ public class ShippedLanguageTests
             foreach (var (window, text, authored) in texts)
             {
                 string where = $"{window}/{text.Node.Name} in {language}: \"{text.Text}\"";
-                Assert.False(string.IsNullOrEmpty(text.Text), where);
                 if (language == LanguageCode.ZH) Assert.Equal(authored, text.Text);
-                var size = text.Rect.Size;
-                var layout = TextEngine.Shared.Layout(text.Text, text.Style, size.X, size.Y);
-                Assert.True(layout.Fits, where);
-                Assert.True(layout.FontSize >= text.FontSize * 0.6f, $"{where} shrinks to {layout.FontSize}");
+                AssertFitsItsBox(text, where);
             }
         }
         Assert.Empty(field.T.Errors);
         Assert.Empty(field.T.Warnings);
+    }
+
+    /// <summary>A localized text shows something, fits its box, and keeps at least six tenths of its size doing so.</summary>
+    internal static void AssertFitsItsBox(UIText text, string where)
+    {
+        Assert.False(string.IsNullOrEmpty(text.Text), where);
+        var size = text.Rect.Size;
+        var layout = TextEngine.Shared.Layout(text.Text, text.Style, size.X, size.Y);
+        Assert.True(layout.Fits, where);
+        Assert.True(layout.FontSize >= text.FontSize * 0.6f, $"{where} shrinks to {layout.FontSize}");
     }
 }

@@ -84,17 +84,18 @@ internal static class GameScene
 
     /// <summary>
     /// The window manager on a screen overlay laid out for 1080 × 1920, drawn over the field, with the heads-up display,
-    /// the end-of-game and achievement windows and the home window. Their templates are registered here, so the scene builds on its own.
+    /// the end-of-game, achievement and settings windows and the home window. Their templates are registered here, so the scene builds on its own.
     /// </summary>
     private static void AddWindows(Scene scene)
     {
         GameMainWindow.Register();
         ResultWindows.Register();
         HomeWindow.Register();
+        SettingsWindows.Register();
         var root = scene.CreateRoot("UI Root");
         GoalInterface.AddReferenceCanvas(root, 100);
         var manager = root.AddComponent<UIManager>();
-        manager.mPrefabList = UIManager.TemplatesAt([GameMainWindow.Path, .. ResultWindows.Paths, HomeWindow.Path]);
+        manager.mPrefabList = UIManager.TemplatesAt([GameMainWindow.Path, .. ResultWindows.Paths, HomeWindow.Path, SettingsWindows.ShowSettingsPath]);
     }
 
     private static Camera AddCamera(Scene scene)

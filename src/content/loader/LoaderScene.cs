@@ -33,6 +33,8 @@ internal static class LoaderScene
 
     public static void Build(Scene scene)
     {
+        // The fixed texts follow the language, so their language files come with the scene.
+        LanguageContent.Register();
         AddCamera(scene);
         var root = scene.CreateRoot("UI Root");
         GoalInterface.AddReferenceCanvas(root, 0);
@@ -53,6 +55,7 @@ internal static class LoaderScene
         (loader.slider, loader.uiBar) = ProgressBar(root);
         var signIn = WindowParts.CapsuleButton(root, "Sign In", "Sign in", SignInAt, new Vector2(620, 164));
         signIn.OnClick.AddPersistentCall(loader, nameof(UILoader.OnSingin));
+        WindowParts.Localize(signIn.Node.GetComponentInChildren<UIText>()!, "sign_in");
         loader.WXLoginBtn = signIn.Node;
         loader.toggle = Agreement(root, loader);
 
@@ -78,6 +81,7 @@ internal static class LoaderScene
         var caption = WindowParts.Text(bar, "Caption", new Vector2(0, 46), new Vector2(BarSize.X, 56), 40);
         caption.Text = "Loading the fruit…";
         caption.FontStyle = FontStyle.Bold;
+        WindowParts.Localize(caption, "loading");
         var fill = WindowParts.Bar(bar, "Track", "Fill", new Vector2(0, -22), BarSize, 14);
         return (bar, fill);
     }
@@ -97,21 +101,24 @@ internal static class LoaderScene
         var line = WindowParts.Text(root, "Agreement Label", new Vector2(CheckBoxAt.X + 366, CheckBoxAt.Y), new Vector2(640, 70), LinkFontSize);
         line.Text = "I have read and agree to the";
         line.Alignment = TextAnchor.MiddleLeft;
+        WindowParts.Localize(line, "agree_to");
 
-        Link(root, "User Agreement", AgreementLinkAt, 320, loader, nameof(UILoader.ClickYonghuXieyi));
+        Link(root, "User Agreement", "user_agreement", AgreementLinkAt, 320, loader, nameof(UILoader.ClickYonghuXieyi));
         var and = WindowParts.Text(root, "And", new Vector2(12, AgreementLinkAt.Y), new Vector2(80, 70), LinkFontSize);
         and.Text = "and";
-        Link(root, "Privacy Policy", PrivacyLinkAt, 290, loader, nameof(UILoader.ClickYinsiZhengce));
+        WindowParts.Localize(and, "and");
+        Link(root, "Privacy Policy", "privacy_policy", PrivacyLinkAt, 290, loader, nameof(UILoader.ClickYinsiZhengce));
         return toggle;
     }
 
     /// <summary>A cherry, underlined link text whose click calls <paramref name="operation"/> on the loader.</summary>
-    private static void Link(Node root, string label, Vector2 at, float width, UILoader loader, string operation)
+    private static void Link(Node root, string label, string key, Vector2 at, float width, UILoader loader, string operation)
     {
         var text = WindowParts.Text(root, label, at, new Vector2(width, 70), LinkFontSize, Cherry);
         text.Text = label;
         text.FontStyle = FontStyle.Bold;
         text.Wrap = false;
+        WindowParts.Localize(text, key);
         text.RaycastTarget = true;
         var button = text.Node.AddComponent<Button>();
         button.Colors = ColorBlock.Default with { Pressed = new Color(0.7f, 0.7f, 0.7f), FadeDuration = 0.06f };
@@ -135,6 +142,7 @@ internal static class LoaderScene
         group.BlocksRaycasts = false;
         var words = WindowParts.Text(notice, "Text", Vector2.Zero, size - new Vector2(60, 0), 36, Color.White);
         words.Text = "Please accept the User Agreement and Privacy Policy first";
+        WindowParts.Localize(words, "^accept_terms_first");
         notice.LocalScale = new Vector3(0.6f);
         notice.SetActive(false);
         return notice;
@@ -146,11 +154,13 @@ internal static class LoaderScene
         var (window, panel, pop) = WindowParts.Window("Sign-in Failed", FailPanel);
         window.SetParent(root);
         window.GetComponent<UIRect>()!.Stretch();
-        WindowParts.Title(panel, "Sign in", FailPanel.Y);
+        WindowParts.Localize(WindowParts.Title(panel, "Sign in", FailPanel.Y), "sign_in");
         var message = WindowParts.Text(panel, "Message", new Vector2(0, 40), new Vector2(660, 160), 44);
         message.Text = "Signing in did not work. Please try again.";
+        WindowParts.Localize(message, "^sign_in_failed");
         var ok = WindowParts.CapsuleButton(panel, "Button ok", "OK", new Vector2(0, -150), new Vector2(420, 140));
         ok.OnClick.AddPersistentCall(loader, nameof(UILoader.ClickOkBtn));
+        WindowParts.Localize(ok.Node.GetComponentInChildren<UIText>()!, "ok");
         return (window, pop);
     }
 }

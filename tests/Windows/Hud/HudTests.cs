@@ -144,11 +144,16 @@ public class HudTests
         using var field = new PlayField();
         var waiting = field.WaitForTarget();
         var sounds = field.Device.Started;
-        foreach (var name in new[] { "Settings", "Achievement" })
+        foreach (var (name, window) in new[] { ("Settings", "UIPopShowSettings"), ("Achievement", "UIPopAchievement") })
         {
             int before = sounds.Count(v => v.Clip.Name == "button");
             ClickOn(field, Hud.Node.Find(name)!);
             Assert.Equal(before + 1, sounds.Count(v => v.Clip.Name == "button"));
+            // Each button opens its window over the display; closing it frees the next button.
+            var opened = UIManager.Instance.GetWindowByName(window)!;
+            Assert.True(opened.ActiveSelf);
+            opened.SendMessage("Close");
+            field.T.StepSeconds(0.7f);
         }
         Assert.Same(waiting, field.Level.targetFruit);
         Assert.DoesNotContain("qipao", field.Played);

@@ -25,6 +25,7 @@ public static class HomeWindow
     /// <summary>Registers the template once; it is made on its first load in each engine.</summary>
     public static void Register()
     {
+        LanguageContent.Register(); // the window's fixed texts follow the language
         if (!Resources.Exists(Path)) Resources.Register(Path, Build);
     }
 
@@ -44,8 +45,10 @@ public static class HomeWindow
 
         var hint = WindowParts.Text(panel, "Hint", new Vector2(0, -110), new Vector2(780, 90), 36);
         hint.Text = "Merge up to the watermelon, or down to the tiny sesame";
+        WindowParts.Localize(hint, "mode_hint");
         home.buttonSlider = ModeSwitch(panel);
-        WindowParts.WordButton(panel, home, "start", "Start", StartButtonOffset, new Vector2(560, 160));
+        var start = WindowParts.WordButton(panel, home, "start", "Start", StartButtonOffset, new Vector2(560, 160));
+        WindowParts.Localize(start.Node.GetComponentInChildren<UIText>()!, "start_game");
         return root;
     }
 
@@ -63,11 +66,12 @@ public static class HomeWindow
         frames.lockedSize = true;
         frames.index = 0;
 
-        foreach (var (name, place) in new[] { ("Watermelon", KnobPlaces[0]), ("Sesame", KnobPlaces[1]) })
+        foreach (var (name, key, place) in new[] { ("Watermelon", "watermelon_mode", KnobPlaces[0]), ("Sesame", "sesame_mode", KnobPlaces[1]) })
         {
             var label = WindowParts.Text(track, name, new Vector2(place.X, 6), HomeArt.KnobSize * 100, 44);
             label.Text = name;
             label.FontStyle = FontStyle.Bold;
+            WindowParts.Localize(label, key);
         }
 
         var slider = track.AddComponent<UIButtonSlider>();

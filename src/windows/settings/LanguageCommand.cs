@@ -1,0 +1,15 @@
+using NorvUtils.I18n;
+using Quorble.Platform;
+
+/// <summary>The console command "lang &lt;CODE&gt;": switches the game's language by its code, as the settings window's list does.</summary>
+public static class LanguageCommand
+{
+    public static void Register() =>
+        DebugConsole.Register("lang", "switches the language by its code (EN, ZH, AR, RU, …)", Switch);
+
+    private static string Switch(string code)
+    {
+        I18N.Instance.setLanguage(code);
+        return $"Language: {I18N.Instance.gameLang}";
+    }
+}
