@@ -72,9 +72,12 @@ internal static class WindowParts
         node.AddComponent<Image>().Sprite = ResultArt.Button(size / 100);
         var button = node.AddComponent<Button>();
         button.Colors = ColorBlock.Default with { Pressed = new Color(0.82f, 0.82f, 0.82f), FadeDuration = 0.08f };
-        var text = Text(node, "Label", new Vector2(0, size.Y * 0.05f), size, size.Y * 0.4f, Color.White);
+        // The label keeps clear of the rounded ends, so a long word shrinks (with best fit) instead of touching them.
+        var box = new Vector2(MathF.Max(size.X - size.Y * 0.6f, size.X * 0.5f), size.Y);
+        var text = Text(node, "Label", new Vector2(0, size.Y * 0.05f), box, size.Y * 0.4f, Color.White);
         text.Text = label;
         text.FontStyle = FontStyle.Bold;
+        text.Wrap = false;
         Shade(text.Node, 3);
         return button;
     }

@@ -22,6 +22,7 @@ public static class SettingsWindows
     private static readonly Vector2 RowSize = new(780, 150);
     private static readonly Vector2 CaptionSize = new(330, 104);
     private static readonly Vector2 DocumentSize = new(360, 112);
+    private const float DocumentFontSize = 36;
     private const float ItemHeight = 88;
     private const float VisibleItems = 5.5f;
     private const float LabelFontSize = 48;
@@ -196,7 +197,9 @@ public static class SettingsWindows
     private static void DocumentButton(Node panel, UIPopShowSettings window, string name, string label, string key, Vector2 at)
     {
         var button = WindowParts.CapsuleButton(panel, name, label, at, DocumentSize);
-        WindowParts.Localize(button.Node.GetComponentInChildren<UIText>()!, key);
+        var text = button.Node.GetComponentInChildren<UIText>()!;
+        text.FontSize = DocumentFontSize; // documents' names run long in some languages: a smaller face keeps them on one line
+        WindowParts.Localize(text, key);
         var call = button.OnClick.AddPersistentCall(window, nameof(UIPopShowSettings.OnBtnClick));
         call.Argument = CallArgument.Object;
         call.ObjectArgument = button.Node;
