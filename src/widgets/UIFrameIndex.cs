@@ -3,8 +3,8 @@ using Quorble.Platform.UI;
 
 namespace NorvUtils;
 
-/// <summary>Shows the index-th sprite of a list on one interface image.</summary>
-public class UIFrameIndex : Component
+/// <summary>Shows the index-th sprite of a list on one interface image; an empty entry leaves the image as it is.</summary>
+public class UIFrameIndex : IndexedVisual<Sprite?>
 {
     public Sprite?[] sprites = [];
 
@@ -14,27 +14,13 @@ public class UIFrameIndex : Component
     /// <summary>The image that shows the frame; unset means the image on this node.</summary>
     public Image? targetImage;
 
-    private int _index;
+    protected override IReadOnlyList<Sprite?> Values => sprites;
 
     protected override void OnCreate() => GetImage();
 
-    /// <summary>The current frame; setting clamps into the list, shows the frame and stores it.</summary>
-    public int index
+    protected override void Show(Sprite? sprite)
     {
-        get => _index;
-        set
-        {
-            int v = Math.Max(Math.Min(value, sprites.Length - 1), 0);
-            UpdateFromIndex(v);
-            _index = v;
-        }
-    }
-
-    /// <summary>Shows frame <paramref name="value"/> without clamping or storing it; an empty entry leaves the image as it is.</summary>
-    public void UpdateFromIndex(int value)
-    {
-        var image = GetImage();
-        if (image == null || value < 0 || value >= sprites.Length || sprites[value] is not { } sprite) return;
+        if (GetImage() is not { } image || sprite is null) return;
         image.Sprite = sprite;
         if (!lockedSize) image.SetNativeSize();
     }
