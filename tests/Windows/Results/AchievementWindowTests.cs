@@ -88,4 +88,20 @@ public class AchievementWindowTests
         Assert.Equal(ready, UIPopAchievement.HasUnlockAnyAch());
         Assert.Equal(unlocked ? [2] : [], save.unlockAchList);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_description_fits_its_row_in_every_offered_language(bool seasame)
+    {
+        using var field = new PlayField(seasameMode: seasame);
+        var (window, _) = Open(field);
+        foreach (var language in Quorble.Tests.I18n.ShippedLanguageTests.Offered)
+        {
+            I18N.Instance.setLanguage(language);
+            window.RefreshList();
+            for (int k = 0; k < 4; k++)
+                Quorble.Tests.I18n.ShippedLanguageTests.AssertFitsItsBox(Row(window, k).Find("NameText")!.GetComponent<UIText>()!, $"row {k} in {language}");
+        }
+    }
 }

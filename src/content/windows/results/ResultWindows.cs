@@ -115,6 +115,10 @@ public static class ResultWindows
 
         var name = WindowParts.Text(row, "NameText", new Vector2(60, 55), new Vector2(560, 80), 44);
         name.Alignment = TextAnchor.MiddleLeft;
+        // Some languages need two lines for a description: the text shrinks into its box rather than over the bar.
+        name.BestFit = true;
+        name.BestFitMinSize = 24;
+        name.BestFitMaxSize = 44;
 
         WindowParts.Bar(row, "Bar", "Progress", new Vector2(-20, -40), new Vector2(400, 44), 12);
 
