@@ -13,7 +13,7 @@ namespace Quorble;
 /// </summary>
 internal static class ShowcaseWindows
 {
-    private static readonly Vector2 ButtonSize = new(250, 96);
+    private static readonly Vector2 ButtonSize = new(250, 72);
 
     public static void Add(Scene scene)
     {
@@ -28,9 +28,9 @@ internal static class ShowcaseWindows
         var rect = area.GetComponent<UIRect>()!;
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.AnchoredPosition = new Vector2(585, 845); // the middle of the effects panel, between the burst and the ring
-        WindowParts.WordButton(area, opener, "controls", "Controls", new Vector2(0, 90), ButtonSize);
+        WindowParts.WordButton(area, opener, "controls", "Controls", new Vector2(0, 80), ButtonSize);
         WindowParts.WordButton(area, opener, "result", "Result", Vector2.Zero, ButtonSize);
-        WindowParts.WordButton(area, opener, "gameover", "Game over", new Vector2(0, -90), ButtonSize);
+        WindowParts.WordButton(area, opener, "gameover", "Game over", new Vector2(0, -80), ButtonSize);
     }
 
     private static Node Overlay(Scene scene, string name, int order)
