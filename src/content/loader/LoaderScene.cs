@@ -133,11 +133,7 @@ internal static class LoaderScene
     {
         var size = new Vector2(940, 116);
         var notice = WindowParts.Place(root, "Agreement Notice", NoticeAt, size);
-        var pill = notice.AddComponent<Image>();
-        pill.Sprite = LoaderArt.NoticePill(size / 100);
-        pill.Type = ImageType.Sliced;
-        pill.Border = new Vector4(size.Y / 2);
-        pill.RaycastTarget = false;
+        WindowParts.Sliced(notice, LoaderArt.NoticePill(size / 100), size.Y / 2).RaycastTarget = false;
         var group = notice.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         var words = WindowParts.Text(notice, "Text", Vector2.Zero, size - new Vector2(60, 0), 36, Color.White);

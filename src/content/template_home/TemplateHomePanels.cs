@@ -112,7 +112,7 @@ internal static class TemplateHomePanels
         var node = CardTemplate(panel, "Card Template", GridCard);
         var cell = node.GetComponent<CellHome>()!;
         cell.bg = Picture(node, new Vector2(0, (GridCard.Y - GridPicture.Y) / 2 - 24), GridPicture);
-        var foot = GalleryParts.Anchored(node, "Bottom", Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(-8, GridFoot), new Vector2(0, 12));
+        var foot = WindowParts.Anchored(node, "Bottom", Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(-8, GridFoot), new Vector2(0, 12));
         cell.bottom = foot.Node.AddComponent<Image>();
         cell.bottom.Sprite = TemplateHomeArt.CardFoot(new Vector2(GridCard.X - 8, GridFoot) / 100);
         cell.bottom.RaycastTarget = false;
@@ -157,7 +157,7 @@ internal static class TemplateHomePanels
         return picture;
     }
 
-    private static void Card(Node node) => GalleryParts.Sliced(node, TemplateHomeArt.Card(), TemplateHomeArt.CardBorder);
+    private static void Card(Node node) => WindowParts.Sliced(node, TemplateHomeArt.Card(), TemplateHomeArt.CardBorder);
 
     /// <summary>A panel over the whole panel area that scrolls its content up and down, clipped to itself.</summary>
     private static (Node Panel, Node Content) ScrollingPanel(Node panels, string name)
@@ -167,7 +167,7 @@ internal static class TemplateHomePanels
         node.AddComponent<RectMask>();
         var scroll = node.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
-        var content = GalleryParts.Anchored(node, "Content", new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        var content = WindowParts.Anchored(node, "Content", new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
         content.Node.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         scroll.Content = content;
         return (node, content.Node);

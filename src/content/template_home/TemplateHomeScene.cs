@@ -59,7 +59,7 @@ internal static class TemplateHomeScene
         backdrop.Sprite = TemplateHomeArt.Backdrop();
         backdrop.RaycastTarget = false;
 
-        var panels = GalleryParts.Anchored(window, "Panels", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var panels = WindowParts.Anchored(window, "Panels", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         panels.OffsetMin = new Vector2(0, TabBarHeight);
         panels.OffsetMax = new Vector2(0, -PanelsTop);
         home.panelRoot = panels.Node.AddComponent<UISwitchChild>();
@@ -80,7 +80,7 @@ internal static class TemplateHomeScene
     private static (Image Top, UIText Title) Header(Node window)
     {
         var size = new Vector2(1080, HeaderHeight);
-        var header = GalleryParts.Anchored(window, "Top", new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), new Vector2(0, HeaderHeight), Vector2.Zero).Node;
+        var header = WindowParts.Anchored(window, "Top", new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), new Vector2(0, HeaderHeight), Vector2.Zero).Node;
         var top = header.AddComponent<Image>();
         top.Sprite = TemplateHomeArt.Header(size / 100);
         top.RaycastTarget = false;
@@ -103,11 +103,11 @@ internal static class TemplateHomeScene
     /// <summary>The bar along the foot: the category tabs, then the player's tab.</summary>
     private static UITabGroup TabBar(Node window)
     {
-        var bar = GalleryParts.Anchored(window, "Tab Bar", Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, TabBarHeight), Vector2.Zero).Node;
+        var bar = WindowParts.Anchored(window, "Tab Bar", Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, TabBarHeight), Vector2.Zero).Node;
         var ground = bar.AddComponent<Image>();
         ground.Sprite = TemplateHomeArt.TabBar(new Vector2(10.8f, TabBarHeight / 100));
 
-        var tabs = GalleryParts.Anchored(bar, "Tabs", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var tabs = WindowParts.Anchored(bar, "Tabs", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         tabs.OffsetMin = new Vector2(20, 0);
         tabs.OffsetMax = new Vector2(-20, -12);
         var row = tabs.Node.AddComponent<HorizontalLayoutGroup>();

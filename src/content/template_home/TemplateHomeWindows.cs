@@ -43,7 +43,7 @@ internal static class TemplateHomeWindows
         view.AddComponent<RectMask>();
         var scroll = view.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
-        scroll.Content = GalleryParts.Anchored(view, "Content", new Vector2(0, 1), Vector2.One, new Vector2(0, 1), Vector2.Zero, Vector2.Zero);
+        scroll.Content = WindowParts.Anchored(view, "Content", new Vector2(0, 1), Vector2.One, new Vector2(0, 1), Vector2.Zero, Vector2.Zero);
         window.scrollRect = view.AddComponent<RecyclingList>();
         window.scrollRect.Scroll = scroll;
         window.scrollRect.CellTemplate = DetailLine(view);
@@ -63,7 +63,7 @@ internal static class TemplateHomeWindows
         WindowParts.CloseButton(panel, EntryPanel, window, nameof(UIShowSignDetail.CloseBtn));
 
         var page = WindowParts.Place(panel, "Page", new Vector2(0, 30), new Vector2(780, 560));
-        GalleryParts.Sliced(page, TemplateHomeArt.Card(), TemplateHomeArt.CardBorder).RaycastTarget = false;
+        WindowParts.Sliced(page, TemplateHomeArt.Card(), TemplateHomeArt.CardBorder).RaycastTarget = false;
         window.deatial = WindowParts.Text(page, "Text", new Vector2(0, 10), new Vector2(700, 480), 44);
         window.deatial.Alignment = TextAnchor.MiddleCenter;
         window.deatial.LineSpacing = 1.2f;
@@ -93,7 +93,7 @@ internal static class TemplateHomeWindows
     private static Node DetailLine(Node view)
     {
         var node = WindowParts.Place(view, "Line Template", Vector2.Zero, LineSize);
-        GalleryParts.Sliced(node, TemplateHomeArt.Card(), TemplateHomeArt.CardBorder);
+        WindowParts.Sliced(node, TemplateHomeArt.Card(), TemplateHomeArt.CardBorder);
         var line = node.AddComponent<CellDetail>();
         var button = node.AddComponent<Button>();
         button.Colors = ColorBlock.Default with { Pressed = new Color(0.9f, 0.9f, 0.9f), FadeDuration = 0.08f };

@@ -81,20 +81,20 @@ internal sealed class DropdownPage : GalleryPage
         chevron.Sprite = GalleryArt.Chevron(0.6f);
         chevron.RaycastTarget = false;
 
-        var template = GalleryParts.Anchored(node, "Template", Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 1), new Vector2(0, ItemHeight * VisibleItems), new Vector2(0, -6));
+        var template = WindowParts.Anchored(node, "Template", Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 1), new Vector2(0, ItemHeight * VisibleItems), new Vector2(0, -6));
         GalleryParts.Sliced(template.Node, GalleryArt.Field());
         template.Node.AddComponent<RectMask>();
         var scroll = template.Node.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
         scroll.MovementType = ScrollMovement.Clamped;
-        var content = GalleryParts.Anchored(template.Node, "Content", new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), new Vector2(0, ItemHeight), Vector2.Zero);
+        var content = WindowParts.Anchored(template.Node, "Content", new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), new Vector2(0, ItemHeight), Vector2.Zero);
         scroll.Content = content;
 
-        var itemRect = GalleryParts.Anchored(content.Node, "Item", new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-16, ItemHeight), new Vector2(0, -ItemHeight / 2));
+        var itemRect = WindowParts.Anchored(content.Node, "Item", new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-16, ItemHeight), new Vector2(0, -ItemHeight / 2));
         var item = itemRect.Node.AddComponent<DropdownItem>();
         var back = itemRect.Node.AddComponent<Image>();
         back.Color = Color.Clear; // the whole entry takes the click
-        var highlight = GalleryParts.Anchored(itemRect.Node, "Highlight", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero).Node;
+        var highlight = WindowParts.Anchored(itemRect.Node, "Highlight", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero).Node;
         var lit = GalleryParts.Sliced(highlight, GalleryArt.Highlight());
         lit.RaycastTarget = false;
         if (withIcons)
@@ -118,7 +118,7 @@ internal sealed class DropdownPage : GalleryPage
     /// <summary>A caption or entry text starting <paramref name="left"/> from its parent's left edge.</summary>
     private static UIText EntryText(Node parent, string name, float left, float width, float fontSize)
     {
-        var text = GalleryParts.Anchored(parent, name, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(width, ItemHeight), new Vector2(left, 0)).Node.AddComponent<UIText>();
+        var text = WindowParts.Anchored(parent, name, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(width, ItemHeight), new Vector2(left, 0)).Node.AddComponent<UIText>();
         text.FontSize = fontSize;
         text.Color = WindowParts.Ink;
         text.Alignment = TextAnchor.MiddleLeft;

@@ -5,23 +5,14 @@ using Quorble.Platform.UI;
 
 namespace Quorble;
 
-/// <summary>The pieces the gallery's pages share: sliced pictures, section cards and captions, and the report line.</summary>
+/// <summary>The pieces the gallery's pages share: sliced pictures at the gallery's corner size, section cards and captions, and the report line.</summary>
 internal static class GalleryParts
 {
-    public static readonly Color Ink = Color.FromBytes(WindowPalette.Ink.Red, WindowPalette.Ink.Green, WindowPalette.Ink.Blue);
-
     /// <summary>Where a page's report line sits, from the page's centre.</summary>
     private static readonly Vector2 ReadoutAt = new(0, -ControlGallery.PageSize.Y / 2 + 50);
 
     /// <summary>A nine-sliced image of <paramref name="sprite"/> filling <paramref name="node"/>'s rectangle.</summary>
-    public static Image Sliced(Node node, Sprite sprite, float border = GalleryArt.SliceBorder)
-    {
-        var image = node.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Type = ImageType.Sliced;
-        image.Border = new Vector4(border);
-        return image;
-    }
+    public static Image Sliced(Node node, Sprite sprite, float border = GalleryArt.SliceBorder) => WindowParts.Sliced(node, sprite, border);
 
     /// <summary>A white card behind a section of a page, with its caption along its top edge.</summary>
     public static Node Section(Node page, string caption, Vector2 at, Vector2 size)
@@ -33,16 +24,6 @@ internal static class GalleryParts
         title.FontStyle = FontStyle.Bold;
         title.Alignment = TextAnchor.MiddleLeft;
         return card;
-    }
-
-    /// <summary>A child rectangle anchored to its parent by <paramref name="anchorMin"/> and <paramref name="anchorMax"/>, as a layout or list needs.</summary>
-    public static UIRect Anchored(Node parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta, Vector2 position)
-    {
-        var rect = WindowParts.Place(parent, name, position, sizeDelta).GetComponent<UIRect>()!;
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.Pivot = pivot;
-        return rect;
     }
 
     /// <summary>A line of text left-aligned at <paramref name="at"/>, <paramref name="width"/> wide.</summary>

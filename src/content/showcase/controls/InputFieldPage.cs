@@ -91,7 +91,7 @@ internal sealed class InputFieldPage : GalleryPage
     /// <summary>A text filling the field inside its frame.</summary>
     private static UIText Line(Node field, string name, Color color)
     {
-        var rect = GalleryParts.Anchored(field, name, Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(-60, -24), Vector2.Zero);
+        var rect = WindowParts.Anchored(field, name, Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(-60, -24), Vector2.Zero);
         var text = rect.Node.AddComponent<UIText>();
         text.FontSize = 48;
         text.Color = color;

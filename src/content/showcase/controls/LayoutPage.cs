@@ -26,7 +26,7 @@ internal sealed class LayoutPage : GalleryPage
         var behaviour = page.AddComponent<LayoutPage>();
         var section = GalleryParts.Section(page, "A grid that grows with its tiles", new Vector2(0, 190), new Vector2(840, 740));
         behaviour.Grid = BuildGrid(section);
-        var buttons = GalleryParts.Anchored(section, "Buttons", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(760, 90), new Vector2(0, 30));
+        var buttons = WindowParts.Anchored(section, "Buttons", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(760, 90), new Vector2(0, 30));
         var line = buttons.Node.AddComponent<HorizontalLayoutGroup>();
         line.Spacing = 30;
         line.ChildAlignment = TextAnchor.MiddleCenter;
@@ -85,7 +85,7 @@ internal sealed class LayoutPage : GalleryPage
     private static GridLayoutGroup BuildGrid(Node section)
     {
         float width = Columns * TileSize.X + (Columns - 1) * Gap;
-        var rect = GalleryParts.Anchored(section, "Grid", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(width, 0), new Vector2(0, -90));
+        var rect = WindowParts.Anchored(section, "Grid", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(width, 0), new Vector2(0, -90));
         var grid = rect.Node.AddComponent<GridLayoutGroup>();
         grid.CellSize = TileSize;
         grid.Spacing = new Vector2(Gap);

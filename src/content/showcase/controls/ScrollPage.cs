@@ -90,7 +90,7 @@ internal sealed class ScrollPage : GalleryPage
         view.AddComponent<RectMask>();
         var scroll = view.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
-        scroll.Content = GalleryParts.Anchored(view, "Content", new Vector2(0, 1), Vector2.One, new Vector2(0, 1), Vector2.Zero, Vector2.Zero);
+        scroll.Content = WindowParts.Anchored(view, "Content", new Vector2(0, 1), Vector2.One, new Vector2(0, 1), Vector2.Zero, Vector2.Zero);
         scroll.OnValueChanged.AddPersistentCallWithValue(page, nameof(OnScrolled));
 
         var list = view.AddComponent<RecyclingList>();
@@ -109,7 +109,7 @@ internal sealed class ScrollPage : GalleryPage
         view.AddComponent<RectMask>();
         var scroll = view.AddComponent<ScrollRect>();
         scroll.Vertical = false;
-        var content = GalleryParts.Anchored(view, "Content", Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
+        var content = WindowParts.Anchored(view, "Content", Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
         scroll.Content = content;
         var row = content.Node.AddComponent<HorizontalLayoutGroup>();
         row.Padding = new LayoutPadding(16, 16, 0, 0);
@@ -141,7 +141,7 @@ internal sealed class BoardCell : Component
     {
         var node = WindowParts.Place(parent, "Cell Template", Vector2.Zero, ScrollPage.CellSize);
         // Cells span the view; the card inside keeps clear of its frame.
-        var card = GalleryParts.Anchored(node, "Card", Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(-24, 0), Vector2.Zero);
+        var card = WindowParts.Anchored(node, "Card", Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(-24, 0), Vector2.Zero);
         GalleryParts.Sliced(card.Node, ResultArt.Card(), ResultArt.PanelBorder * 0.4f).RaycastTarget = false;
         var cell = node.AddComponent<BoardCell>();
         float left = -ScrollPage.CellSize.X / 2 + 12;

@@ -100,11 +100,7 @@ public static class ResultWindows
     {
         const float RowHeight = 260, Gap = 26;
         var row = WindowParts.Place(list, "Row" + k, new Vector2(0, (1.5f - k) * (RowHeight + Gap)), new Vector2(860, RowHeight));
-        var card = row.AddComponent<Image>();
-        card.Sprite = ResultArt.Card();
-        card.Type = ImageType.Sliced;
-        card.Border = new Vector4(0.36f * ResultArt.Density);
-        card.RaycastTarget = false;
+        WindowParts.Sliced(row, ResultArt.Card(), 0.36f * ResultArt.Density).RaycastTarget = false;
 
         var icon = WindowParts.Place(row, "Icon", new Vector2(-320, 0), new Vector2(170, 170));
         icon.AddComponent<Image>().RaycastTarget = false;

@@ -27,10 +27,7 @@ internal static class WindowParts
         shade.Color = new Color(0.12f, 0.06f, 0.1f, 0.55f);
 
         var panel = Place(root, "Panel", Vector2.Zero, panelSize);
-        var face = panel.AddComponent<Image>();
-        face.Sprite = ResultArt.Panel();
-        face.Type = ImageType.Sliced;
-        face.Border = new Vector4(ResultArt.PanelBorder);
+        Sliced(panel, ResultArt.Panel(), ResultArt.PanelBorder);
 
         var pop = root.AddComponent<UIPopAnimate>();
         pop.darkImage = shade;
@@ -137,6 +134,26 @@ internal static class WindowParts
         text.BestFit = true;
         text.Node.AddComponent<I18NText>()._customKey = key;
         return text;
+    }
+
+    /// <summary>A nine-sliced image of <paramref name="sprite"/> filling <paramref name="node"/>, its corners <paramref name="border"/> sprite pixels.</summary>
+    public static Image Sliced(Node node, Sprite sprite, float border)
+    {
+        var image = node.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Type = ImageType.Sliced;
+        image.Border = new Vector4(border);
+        return image;
+    }
+
+    /// <summary>A child rectangle anchored to its parent by <paramref name="anchorMin"/> and <paramref name="anchorMax"/>, as a layout or list needs.</summary>
+    public static UIRect Anchored(Node parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta, Vector2 position)
+    {
+        var rect = Place(parent, name, position, sizeDelta).GetComponent<UIRect>()!;
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.Pivot = pivot;
+        return rect;
     }
 
     /// <summary>A child rectangle of <paramref name="size"/> centred at <paramref name="at"/> from its parent's centre.</summary>

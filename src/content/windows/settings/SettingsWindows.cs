@@ -87,11 +87,7 @@ public static class SettingsWindows
     private static Node Row(Node panel, string name, Icon icon, string label, string key, float y)
     {
         var row = WindowParts.Place(panel, name, new Vector2(0, y), RowSize);
-        var card = row.AddComponent<Image>();
-        card.Sprite = ResultArt.Card();
-        card.Type = ImageType.Sliced;
-        card.Border = new Vector4(0.36f * ResultArt.Density);
-        card.RaycastTarget = false;
+        WindowParts.Sliced(row, ResultArt.Card(), 0.36f * ResultArt.Density).RaycastTarget = false;
         var picture = WindowParts.Place(row, "Icon", new Vector2(-RowSize.X / 2 + 80, 0), new Vector2(IconSide * 100)).AddComponent<Image>();
         picture.Sprite = RowIcon(icon);
         picture.RaycastTarget = false;
@@ -219,23 +215,10 @@ public static class SettingsWindows
         return button;
     }
 
-    private static Image Sliced(Node node, Sprite sprite)
-    {
-        var image = node.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Type = ImageType.Sliced;
-        image.Border = new Vector4(FieldBorder);
-        return image;
-    }
+    private static Image Sliced(Node node, Sprite sprite) => WindowParts.Sliced(node, sprite, FieldBorder);
 
-    private static UIRect Stretched(Node parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot)
-    {
-        var rect = WindowParts.Place(parent, name, Vector2.Zero, Vector2.Zero).GetComponent<UIRect>()!;
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.Pivot = pivot;
-        return rect;
-    }
+    private static UIRect Stretched(Node parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot) =>
+        WindowParts.Anchored(parent, name, anchorMin, anchorMax, pivot, Vector2.Zero, Vector2.Zero);
 
     /// <summary>A left-aligned line of <paramref name="width"/> starting 36 units inside its parent's left edge.</summary>
     private static UIText LeftText(Node parent, string name, float width, float fontSize)
