@@ -67,7 +67,7 @@ internal sealed class DropdownPage : GalleryPage
     private static Dropdown Make(Node section, DropdownPage page, Vector2 at, IEnumerable<DropdownOption> options, bool withIcons, int value)
     {
         var node = WindowParts.Place(section, "Dropdown", at, CaptionSize);
-        var frame = GalleryParts.Sliced(node, GalleryArt.Field());
+        var frame = GalleryParts.Sliced(node, ResultArt.Field());
         var dropdown = node.AddComponent<Dropdown>();
         dropdown.TargetGraphic = frame;
         float textLeft = withIcons ? 130 : 40;
@@ -82,7 +82,7 @@ internal sealed class DropdownPage : GalleryPage
         chevron.RaycastTarget = false;
 
         var template = WindowParts.Anchored(node, "Template", Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 1), new Vector2(0, ItemHeight * VisibleItems), new Vector2(0, -6));
-        GalleryParts.Sliced(template.Node, GalleryArt.Field());
+        GalleryParts.Sliced(template.Node, ResultArt.Field());
         template.Node.AddComponent<RectMask>();
         var scroll = template.Node.AddComponent<ScrollRect>();
         scroll.Horizontal = false;

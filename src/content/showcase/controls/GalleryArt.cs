@@ -8,7 +8,7 @@ namespace Quorble;
 
 /// <summary>
 /// The control gallery's pictures, drawn by our own code in the windows' palette:
-/// tabs, check boxes and their tick, a selection ring, a slider knob, a field frame, and a drop-down chevron.
+/// tabs, check boxes and their tick, a selection ring, a slider knob and a drop-down chevron (fields use the windows' own).
 /// Sizes are canvas units over a hundred (world units), drawn a texel per canvas unit, like the windows' art.
 /// </summary>
 internal static class GalleryArt
@@ -26,15 +26,6 @@ internal static class GalleryArt
         canvas.DrawRoundRect(new SKRect(0, 0, s.Width, s.Height), 0.28f, 0.28f, paint);
         paint.Color = on ? Cherry : Cream;
         canvas.DrawRoundRect(new SKRect(0.04f, 0.04f, s.Width - 0.04f, s.Height - 0.1f), 0.25f, 0.25f, paint);
-    });
-
-    /// <summary>A white field with a caramel frame, for nine-slicing: input fields, drop-down captions and lists.</summary>
-    public static Sprite Field() => ProceduralArt.Sprite("gallery/field", new Vector2(0.8f, 0.8f), Density, static (canvas, s) =>
-    {
-        using var paint = new SKPaint { IsAntialias = true, Color = Caramel };
-        canvas.DrawRoundRect(new SKRect(0, 0, s.Width, s.Height), 0.24f, 0.24f, paint);
-        paint.Color = SKColors.White;
-        canvas.DrawRoundRect(new SKRect(0.05f, 0.05f, s.Width - 0.05f, s.Height - 0.05f), 0.2f, 0.2f, paint);
     });
 
     /// <summary>An empty check box <paramref name="side"/> world units square.</summary>

@@ -66,7 +66,7 @@ internal sealed class InputFieldPage : GalleryPage
     private static InputField Field(Node section, InputFieldPage page, string placeholder, InputContentType type, int limit)
     {
         var node = WindowParts.Place(section, "Field", new Vector2(0, 20), FieldSize);
-        var frame = GalleryParts.Sliced(node, GalleryArt.Field());
+        var frame = GalleryParts.Sliced(node, ResultArt.Field());
         var field = node.AddComponent<InputField>();
         field.TargetGraphic = frame;
         field.ContentType = type;

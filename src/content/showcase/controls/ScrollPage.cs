@@ -86,7 +86,7 @@ internal sealed class ScrollPage : GalleryPage
     private static RecyclingList BuildBoard(Node section, ScrollPage page)
     {
         var view = WindowParts.Place(section, "Board", new Vector2(0, 20), BoardView);
-        GalleryParts.Sliced(view, GalleryArt.Field());
+        GalleryParts.Sliced(view, ResultArt.Field());
         view.AddComponent<RectMask>();
         var scroll = view.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
@@ -105,7 +105,7 @@ internal sealed class ScrollPage : GalleryPage
     private static void BuildStrip(Node section)
     {
         var view = WindowParts.Place(section, "Strip", new Vector2(0, -30), StripView);
-        GalleryParts.Sliced(view, GalleryArt.Field());
+        GalleryParts.Sliced(view, ResultArt.Field());
         view.AddComponent<RectMask>();
         var scroll = view.AddComponent<ScrollRect>();
         scroll.Vertical = false;

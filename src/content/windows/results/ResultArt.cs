@@ -31,6 +31,18 @@ public static class ResultArt
         canvas.DrawRoundRect(inner, fill);
     });
 
+    /// <summary>
+    /// A white field in a caramel frame, 0.8 units square for nine-slicing: input fields, drop-down captions and their
+    /// lists, scroll views.
+    /// </summary>
+    public static Sprite Field() => ProceduralArt.Sprite("windows/field", new Vector2(0.8f, 0.8f), Density, static (canvas, s) =>
+    {
+        using var paint = new SKPaint { IsAntialias = true, Color = Caramel };
+        canvas.DrawRoundRect(new SKRect(0, 0, s.Width, s.Height), 0.24f, 0.24f, paint);
+        paint.Color = SKColors.White;
+        canvas.DrawRoundRect(new SKRect(0.05f, 0.05f, s.Width - 0.05f, s.Height - 0.05f), 0.2f, 0.2f, paint);
+    });
+
     /// <summary>A row card two units square for nine-slicing: a lighter, thinner-rimmed panel.</summary>
     public static Sprite Card() => ProceduralArt.Sprite("results/card", new Vector2(2, 2), Density, static (canvas, _) =>
     {

@@ -61,15 +61,6 @@ public static class SettingsArt
         RoundButtonFrame(icon, on: true),
     ];
 
-    /// <summary>The language list's frame, for nine-slicing: white inside a caramel rim.</summary>
-    public static Sprite Field() => ProceduralArt.Sprite("settings/field", new Vector2(0.8f), Density, static (canvas, s) =>
-    {
-        using var paint = new SKPaint { IsAntialias = true, Color = Caramel };
-        canvas.DrawRoundRect(new SKRect(0, 0, s.Width, s.Height), 0.26f, 0.26f, paint);
-        paint.Color = SKColors.White;
-        canvas.DrawRoundRect(new SKRect(0.06f, 0.06f, s.Width - 0.06f, s.Height - 0.06f), 0.21f, 0.21f, paint);
-    });
-
     /// <summary>The band behind the chosen language, for nine-slicing.</summary>
     public static Sprite Highlight() => ProceduralArt.Sprite("settings/highlight", new Vector2(0.8f), Density, static (canvas, s) =>
     {

@@ -147,7 +147,7 @@ public static class SettingsWindows
     private static Dropdown LanguageList(Node row, UIPopShowSettings window)
     {
         var node = WindowParts.Place(row, "Dropdown", ControlAt(CaptionSize.X), CaptionSize);
-        var frame = Sliced(node, Field());
+        var frame = Sliced(node, ResultArt.Field());
         var dropdown = node.AddComponent<Dropdown>();
         dropdown.TargetGraphic = frame;
         dropdown.CaptionText = LeftText(node, "Caption", CaptionSize.X - 120, 42);
@@ -159,7 +159,7 @@ public static class SettingsWindows
         var list = Stretched(node, "Template", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1));
         list.SizeDelta = new Vector2(0, ItemHeight * VisibleItems + 24);
         list.AnchoredPosition = new Vector2(0, -8);
-        Sliced(list.Node, Field());
+        Sliced(list.Node, ResultArt.Field());
         list.Node.AddComponent<RectMask>();
         var scroll = list.Node.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
