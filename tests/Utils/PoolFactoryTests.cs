@@ -61,7 +61,8 @@ public class PoolFactoryTests
 
     [Theory]
     [InlineData(5, 4, false)] // no idle copy and already past the cap
-    [InlineData(4, 4, true)] // at the cap: one more may be made
+    [InlineData(4, 4, false)] // at the cap: no more
+    [InlineData(3, 4, true)] // below the cap: one more may be made
     [InlineData(5, 0, true)] // 0: no cap
     [InlineData(9, 5, false)]
     public void The_cap_limits_how_many_copies_a_pool_may_reach(int copiesInUse, int cacheMax, bool expectObject)
@@ -75,6 +76,27 @@ public class PoolFactoryTests
         Assert.Equal(copiesInUse, pool.cacheCount);
 
         Assert.Equal(expectObject, factory.GetObjectFromPool("coin", cacheMax) is not null);
+    }
+
+    [Fact]
+    public void Copies_made_while_none_has_come_back_count_towards_the_cap()
+    {
+        using var t = new TestEngine();
+        using var templates = new TemplateResources();
+        var factory = FactoryOf(t, templates, "coin");
+        var pool = factory.GetPool("coin")!; // three idle copies
+
+        var taken = Enumerable.Range(0, 8).Select(_ => factory.GetObjectFromPool("coin", 4)).ToList();
+
+        Assert.Equal(4, taken.Count(coin => coin is not null));
+        Assert.All(taken.Skip(4), coin => Assert.Null(coin));
+        Assert.Equal(4, pool.Node.ChildCount);
+
+        // One back: it is given out again, and the pool still holds no more than four.
+        factory.PutObject(taken[0], "coin");
+        Assert.Same(taken[0], factory.GetObjectFromPool("coin", 4));
+        Assert.Null(factory.GetObjectFromPool("coin", 4));
+        Assert.Equal(4, pool.Node.ChildCount);
     }
 
     [Fact]

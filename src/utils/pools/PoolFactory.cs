@@ -64,14 +64,15 @@ public class PoolFactory
     }
 
     /// <summary>
-    /// An object of the named pool, or null when there is no such pool or when making one more copy would take
-    /// the pool past <paramref name="cacheMax"/> children (0: no cap).
+    /// An object of the named pool, or null when there is no such pool or when it has no idle copy and already
+    /// holds <paramref name="cacheMax"/> children (0: no cap), so a pool never grows past the cap through this call.
     /// </summary>
     public Node? GetObjectFromPool(string poolName, int cacheMax)
     {
         var pool = GetPool(poolName);
         if (pool is null) return null;
-        if (cacheMax != 0 && pool.IdleCount == 0 && pool.cacheCount > cacheMax) return null;
+        // The children are counted now: cacheCount is refreshed only when a copy comes back, so it misses copies made since.
+        if (cacheMax != 0 && pool.IdleCount == 0 && pool.Node.ChildCount >= cacheMax) return null;
         return pool.Get();
     }
 
