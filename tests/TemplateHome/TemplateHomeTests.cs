@@ -217,6 +217,25 @@ public class TemplateHomeTests
     }
 
     [Fact]
+    public void A_tab_the_data_do_not_fill_cannot_be_chosen_from_the_console()
+    {
+        using var c = new Catalogue(Shelf); // three categories: the fourth tab cell is hidden
+        c.ChooseTab(1);
+        Assert.True(DebugConsole.Execute("tab 3"));
+        c.T.Step(2);
+
+        Assert.Equal(1, c.Home.tabGroup.curIndex);
+        Assert.True(c.Panel(1).ActiveSelf);
+        Assert.Equal([0, 1, 0, 0, 0], c.Tabs.Select(tab => tab.switchChild.index));
+        Assert.Equal(["Tab 3 is hidden."], c.T.Warnings);
+
+        Assert.True(DebugConsole.Execute("tab 9")); // past the end: the last tab, the player's
+        c.T.Step(2);
+        Assert.Equal(4, c.Home.tabGroup.curIndex);
+        Assert.True(c.Panel(4).ActiveSelf);
+    }
+
+    [Fact]
     public void A_tab_bar_made_not_interactable_ignores_clicks_until_it_is_interactable_again()
     {
         using var c = new Catalogue(Shelf);

@@ -74,6 +74,37 @@ public class TabTests
         Assert.Equal(string.Concat(Enumerable.Range(0, 3).Select(i => i == selected ? '1' : '0')), f.Tabs.Shown);
     }
 
+    [Theory]
+    // five tabs with 1 and 3 hidden (and 4 too when the last is hidden): start, operation, argument, selected after
+    [InlineData(0, "next", 0, 2, false)] // steps over the hidden tab
+    [InlineData(2, "back", 0, 0, false)]
+    [InlineData(2, "next", 0, 4, false)]
+    [InlineData(4, "back", 0, 2, false)]
+    [InlineData(0, "toggle", 1, 0, false)] // a hidden tab cannot be chosen
+    [InlineData(2, "toggle", 3, 2, false)]
+    [InlineData(0, "toggle", 9, 2, true)] // clamped to the last tab shown
+    [InlineData(2, "next", 0, 2, true)] // nothing shown after it
+    public void Hidden_tabs_are_skipped(int start, string operation, int argument, int selected, bool lastHidden)
+    {
+        using var t = new TestEngine();
+        var f = Tabs(t, 5, start);
+        f.Children[1].SetActive(false);
+        f.Children[3].SetActive(false);
+        if (lastHidden) f.Children[4].SetActive(false);
+        f.Tabs.Init();
+
+        switch (operation)
+        {
+            case "next": f.Tabs.NextTab(); break;
+            case "back": f.Tabs.BackTab(); break;
+            default: f.Tabs.ToggleTab(argument); break;
+        }
+
+        Assert.Equal(selected, f.Tabs.curIndex);
+        Assert.Equal(selected == start ? "" : selected.ToString(), string.Join(",", f.Changes));
+        Assert.Equal(string.Concat(Enumerable.Range(0, 5).Select(i => i == selected ? '1' : '0')), f.Tabs.Shown);
+    }
+
     [Fact]
     public void Init_shows_the_selection_and_a_click_on_a_tab_selects_it_once_however_often_it_is_bound()
     {

@@ -35,7 +35,12 @@ internal sealed class TemplateHomeCommands : Component
         action();
     }
 
-    private void ChooseTab(int index) => tabs?.ToggleTab(index);
+    private void ChooseTab(int index)
+    {
+        if (tabs == null) return;
+        if (index >= 0 && index < tabs.Node.ChildCount && !tabs.IsShown(index)) Log.Warning($"Tab {index} is hidden.");
+        else tabs.ToggleTab(index);
+    }
 
     private static void OpenCard(int number)
     {
