@@ -6,7 +6,9 @@ namespace NorvUtils;
 /// <summary>
 /// A region quad tree over a rectangle: bodies are stored by position in leaves, a leaf splits into four when
 /// it holds too many (down to a maximum depth), and queries return the bodies of every leaf touching a circle
-/// or a rectangle — candidates, not an exact hit list. Nodes are recycled through <see cref="QuadTreePool"/>.
+/// or a rectangle — candidates, not an exact hit list. A body outside the root's rectangle goes to the nearest
+/// leaf, and every node on its way stretches its reach to take it in, so queries around it still find it.
+/// Nodes are recycled through <see cref="QuadTreePool"/>.
 /// </summary>
 public partial class QuadTree
 {
@@ -25,6 +27,9 @@ public partial class QuadTree
 
     private QuadTree? _parent;
     private Rect _bounds;
+
+    /// <summary>The bounds, stretched to take in the bodies below this node that lie beyond them.</summary>
+    private Rect _reach;
     private readonly List<IQuadTreeBody> _bodies = [];
     private int _maxBodiesPerNode;
     private int _maxLevel;
@@ -35,7 +40,7 @@ public partial class QuadTree
     /// <summary>A root at depth 0.</summary>
     public QuadTree(Rect bounds, int maxBodiesPerNode, int maxLevel)
     {
-        _bounds = bounds;
+        _bounds = _reach = bounds;
         _maxBodiesPerNode = maxBodiesPerNode;
         _maxLevel = maxLevel;
     }
@@ -46,7 +51,7 @@ public partial class QuadTree
     private void Reset(Rect bounds, QuadTree parent)
     {
         _parent = parent;
-        _bounds = bounds;
+        _bounds = _reach = bounds;
         _maxBodiesPerNode = parent._maxBodiesPerNode;
         _maxLevel = parent._maxLevel;
         _curLevel = parent._curLevel + 1;
@@ -60,10 +65,17 @@ public partial class QuadTree
     /// <summary>The bodies stored in this node (only leaves hold any).</summary>
     public IReadOnlyList<IQuadTreeBody> Bodies => _bodies;
 
-    /// <summary>Adds the body to the leaf under its position, splitting that leaf when it holds too many.</summary>
+    /// <summary>
+    /// Adds the body to the leaf under its position, splitting that leaf when it holds too many. A position that
+    /// is not finite belongs nowhere and is refused.
+    /// </summary>
     public void AddBody(IQuadTreeBody body)
     {
-        var leaf = GetLowestChild(body.Position);
+        var position = body.Position;
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y))
+            throw new ArgumentOutOfRangeException(nameof(body), $"A body at {position} has no place in a quad tree.");
+        var leaf = GetLowestChild(position);
+        for (var node = leaf; node is not null; node = node._parent) node.TakeIn(position);
         leaf._bodies.Add(body);
         if (leaf._bodies.Count > leaf._maxBodiesPerNode && leaf._curLevel < leaf._maxLevel) leaf.Split();
     }
@@ -86,6 +98,11 @@ public partial class QuadTree
         var node = this;
         while (node.GetQuadrant(point) is { } child) node = child;
         return node;
+    }
+
+    private void TakeIn(Vector2 point)
+    {
+        if (!_reach.Contains(point)) _reach = Rect.FromMinMax(Vector2.Min(_reach.Min, point), Vector2.Max(_reach.Max, point));
     }
 
     /// <summary>Turns this leaf into an inner node: four children from the pool share out its bodies.</summary>
@@ -153,11 +170,11 @@ public partial class QuadTree
         return _entCache;
     }
 
-    /// <summary>Whether this node's area touches the circle.</summary>
+    /// <summary>Whether this node's area, stretched to its bodies beyond it, touches the circle.</summary>
     public bool ContainsCircle(Vector2 circleCenter, float radius)
     {
-        var center = _bounds.Center;
-        float halfWidth = _bounds.Width / 2, halfHeight = _bounds.Height / 2;
+        var center = _reach.Center;
+        float halfWidth = _reach.Width / 2, halfHeight = _reach.Height / 2;
         float dx = MathF.Abs(circleCenter.X - center.X);
         if (dx > halfWidth + radius) return false;
         float dy = MathF.Abs(circleCenter.Y - center.Y);
@@ -167,8 +184,8 @@ public partial class QuadTree
         return cornerX * cornerX + cornerY * cornerY <= radius * radius;
     }
 
-    /// <summary>Whether this node's area and the rectangle share an area of positive size.</summary>
-    public bool ContainsRect(Rect rect) => _bounds.Overlaps(rect);
+    /// <summary>Whether this node's area, stretched to its bodies beyond it, and the rectangle share an area of positive size.</summary>
+    public bool ContainsRect(Rect rect) => _reach.Overlaps(rect);
 
     // ---- Recycling and drawing -------------------------------------------------------------------
 
@@ -181,6 +198,7 @@ public partial class QuadTree
         QuadTreePool.PoolQuadTree(_childD);
         _childA = _childB = _childC = _childD = null;
         _bodies.Clear();
+        _reach = _bounds;
         _entCache?.Clear(); // a recycled node must not keep the bodies of its last query alive
     }
 

@@ -99,6 +99,44 @@ public class QuadTreeTests
         Assert.Empty(root.GetBodies(new Vector2(200, 200), 10));
     }
 
+    [Fact]
+    public void A_body_outside_the_root_is_found_by_the_queries_that_reach_it()
+    {
+        using var t = new TestEngine();
+        var root = Root();
+        Body[] inside = [new(10, 10), new(20, 20), new(60, 10), new(60, 60), new(10, 60), new(90, 90)];
+        var east = new Body(130, 40);
+        var farNorthWest = new Body(-20, 400);
+        foreach (var b in inside.Append(east).Append(farNorthWest)) root.AddBody(b);
+        Assert.False(root.IsLeaf);
+
+        Assert.Contains(east, root.GetBodies(new Vector2(131, 41), 2));
+        Assert.Contains(east, root.GetBodies(new Rect(125, 35, 10, 10)));
+        Assert.Contains(farNorthWest, root.GetBodies(new Vector2(-20, 400), 0.5f));
+        Assert.Contains(farNorthWest, root.GetBodies(new Vector3(-21, 0, 399), 2));
+        Assert.DoesNotContain(east, root.GetBodies(new Vector2(10, 10), 1)); // the other quarters stay out of reach
+        Assert.Empty(root.GetBodies(new Vector2(300, -300), 10));
+
+        // Once cleared, the tree reaches no further than its rectangle again.
+        root.Clear();
+        foreach (var b in inside.Append(new Body(70, 30))) root.AddBody(b);
+        Assert.Empty(root.GetBodies(new Vector2(130, 40), 2));
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 10f)]
+    [InlineData(10f, float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity, float.NaN)]
+    public void A_body_without_a_finite_position_is_refused(float x, float y)
+    {
+        using var t = new TestEngine();
+        var root = Root();
+        root.AddBody(new Body(10, 10));
+        Assert.Throws<ArgumentOutOfRangeException>(() => root.AddBody(new Body(x, y)));
+        Assert.Single(root.Bodies);
+        Assert.Single(root.GetBodies(new Vector2(10, 10), 1));
+    }
+
     [Theory]
     [InlineData(10, 10, 1, true)]
     [InlineData(55, 25, 5, true)] // edge within reach
