@@ -50,13 +50,13 @@ public abstract class UISwitchBase : Component
         }
     }
 
-    /// <summary>The number of children of <see cref="parent"/>.</summary>
-    public int GetMaxIndex() => Switched.ChildCount;
+    /// <summary>The number of children of <see cref="parent"/>; none once it has been destroyed.</summary>
+    public int GetMaxIndex() => Switched is { } owner ? owner.ChildCount : 0;
 
     /// <summary>Applies the states for <paramref name="value"/> to every child without clamping or storing it.</summary>
     public void UpdateFromIndex(int value)
     {
-        var owner = Switched;
+        if (Switched is not { } owner) return;
         // The count is read at each step: a child's reaction may add or remove children.
         for (int i = 0; i < owner.ChildCount; i++) UpdateChild(ChildAt(owner, i), IsOn(i, value));
     }
@@ -64,8 +64,11 @@ public abstract class UISwitchBase : Component
     /// <summary>Reacts to one child's state.</summary>
     protected abstract void UpdateChild(Node child, bool state);
 
-    /// <summary>The node switched: <see cref="parent"/>, or this node before creation fills it in.</summary>
-    protected Node Switched => parent ?? Node;
+    /// <summary>
+    /// The node switched: <see cref="parent"/>, or this node before creation fills it in; none once the parent has
+    /// been destroyed.
+    /// </summary>
+    protected Node? Switched => parent is null ? Node : EngineObject.IsAlive(parent) ? parent : null;
 
     /// <summary>The child of <paramref name="owner"/> at a position, counted from the end with <see cref="isReverse"/>.</summary>
     protected Node ChildAt(Node owner, int position) => owner.GetChild(isReverse ? owner.ChildCount - 1 - position : position);

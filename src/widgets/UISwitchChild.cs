@@ -44,12 +44,12 @@ public sealed class UISwitchChild : UISwitchBase
 
     /// <summary>
     /// The world position of the child at <paramref name="index"/>, clamped to the children and counted from the
-    /// end with <see cref="UISwitchBase.isReverse"/>; zero when there is no child there (none at all, or destroyed).
+    /// end with <see cref="UISwitchBase.isReverse"/>; zero when there is no child there (none at all, or destroyed,
+    /// or the parent destroyed).
     /// </summary>
     public Vector3 GetChildPosition(int index)
     {
-        var owner = Switched;
-        if (owner.ChildCount == 0) return Vector3.Zero;
+        if (Switched is not { ChildCount: > 0 } owner) return Vector3.Zero;
         var child = ChildAt(owner, Math.Max(Math.Min(index, owner.ChildCount - 1), 0));
         return child != null ? child.Position : Vector3.Zero;
     }

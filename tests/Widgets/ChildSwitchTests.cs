@@ -217,4 +217,31 @@ public class ChildSwitchTests
         Assert.Equal(1, recorder.index);
         Assert.Equal("111", Pattern(row));
     }
+
+    [Fact]
+    public void A_switch_whose_parent_was_destroyed_has_no_children_to_count_or_switch()
+    {
+        using var t = new TestEngine();
+        var row = WidgetScene.WithChildren(t, 3);
+        var recorder = t.Create("switch").AddComponent<RecordingSwitch>();
+        recorder.parent = row;
+        var switcher = t.Create("other").AddComponent<UISwitchChild>();
+        switcher.parent = row;
+        t.Step();
+        recorder.index = 2;
+        recorder.Calls.Clear();
+
+        EngineObject.Destroy(row);
+        t.Step();
+        recorder.index = 1;
+        recorder.UpdateFromIndex(2);
+        switcher.index = 2;
+
+        Assert.Equal(0, recorder.GetMaxIndex());
+        Assert.Equal(0, recorder.index);
+        Assert.Empty(recorder.Calls);
+        Assert.Equal(0, switcher.index);
+        Assert.Equal(Vector3.Zero, switcher.GetChildPosition(1));
+        Assert.Empty(t.Errors);
+    }
 }
