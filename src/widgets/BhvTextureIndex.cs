@@ -4,7 +4,8 @@ namespace NorvUtils;
 
 /// <summary>
 /// Makes the index-th texture the main texture of the node's renderer's shared material, so every renderer
-/// sharing that material changes with it. An empty entry changes nothing.
+/// given that material changes with it. A renderer on the default material, which every renderer without one of
+/// its own shares, gets its own copy first. An empty entry changes nothing.
 /// </summary>
 public sealed class BhvTextureIndex : IndexedVisual<Texture2D?>
 {
@@ -17,6 +18,8 @@ public sealed class BhvTextureIndex : IndexedVisual<Texture2D?>
 
     protected override void Show(Texture2D? texture)
     {
-        if (texture is not null && GetComponent<Renderer>() is { } renderer) renderer.SharedMaterial.MainTexture = texture;
+        if (texture is null || GetComponent<Renderer>() is not { } renderer) return;
+        var material = ReferenceEquals(renderer.SharedMaterial, Material.Default) ? renderer.Material : renderer.SharedMaterial;
+        material.MainTexture = texture;
     }
 }

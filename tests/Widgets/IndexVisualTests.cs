@@ -193,4 +193,27 @@ public class IndexVisualTests
         textures.ChangeTexture();
         Assert.Same(stone, shared.MainTexture);
     }
+
+    [Fact]
+    public void A_texture_index_on_a_renderer_without_a_material_gives_it_its_own_and_leaves_the_default_alone()
+    {
+        using var t = new TestEngine();
+        var renderer = t.Create("indexed").AddComponent<SpriteRenderer>();
+        var bystander = t.Create("bystander").AddComponent<SpriteRenderer>();
+        var stone = new Texture2D(4, 4, "stone");
+        var moss = new Texture2D(4, 4, "moss");
+        var textures = renderer.Node.AddComponent<BhvTextureIndex>();
+        textures.textures = [stone, moss];
+        t.Step();
+
+        textures.index = 0;
+        var own = renderer.SharedMaterial;
+        textures.index = 1;
+
+        Assert.NotSame(Material.Default, own);
+        Assert.Same(own, renderer.SharedMaterial); // made once, then reused
+        Assert.Same(moss, own.MainTexture);
+        Assert.Null(Material.Default.MainTexture);
+        Assert.Same(Material.Default, bystander.SharedMaterial);
+    }
 }
