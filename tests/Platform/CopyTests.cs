@@ -77,6 +77,61 @@ public class CopyTests
         Assert.False(linker.IsActiveAndEnabled);
     }
 
+    [Serializable]
+    public class Hook
+    {
+        public Action? Callback;
+        public string Operation = "";
+    }
+
+    public class Announcer : Component
+    {
+        public event Action? Announced;
+        public Action<int>? OnCount;
+        public Hook Hook = new();
+        public Quorble.Platform.UI.PersistentEvent Clicked = new();
+
+        public void Announce()
+        {
+            Announced?.Invoke();
+            OnCount?.Invoke(1);
+            Hook.Callback?.Invoke();
+            Clicked.Invoke();
+        }
+
+        public int Heard;
+        public void Hear() => Heard++;
+    }
+
+    [Fact]
+    public void A_copy_starts_without_code_callbacks_and_keeps_the_stored_bindings_remapped()
+    {
+        using var t = new TestEngine();
+        var original = t.Create("original").AddComponent<Announcer>();
+        var calls = new List<string>();
+        original.Announced += () => calls.Add("event");
+        original.OnCount = n => calls.Add("field");
+        original.Hook.Callback = () => calls.Add("nested");
+        original.Hook.Operation = "kept";
+        original.Clicked.AddListener(() => calls.Add("listener"));
+        original.Clicked.AddPersistentCall(original, nameof(Announcer.Hear));
+
+        var copy = Cloner.Instantiate(original.Node).GetComponent<Announcer>()!;
+        copy.Announce();
+
+        Assert.Empty(calls);
+        Assert.Null(copy.OnCount);
+        Assert.Null(copy.Hook.Callback);
+        Assert.Equal("kept", copy.Hook.Operation);
+        Assert.Equal((0, 1), (original.Heard, copy.Heard)); // the stored binding follows the copy
+
+        // What the copy is given stays its own.
+        copy.Announced += () => calls.Add("copy's");
+        original.Announce();
+        Assert.Equal(["event", "field", "nested", "listener"], calls);
+        Assert.Equal((1, 1), (original.Heard, copy.Heard));
+    }
+
     [Fact]
     public void Copy_of_a_live_node_keeps_its_inactive_children_inactive()
     {

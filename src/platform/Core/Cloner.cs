@@ -8,8 +8,10 @@ namespace Quorble.Platform;
 /// <summary>
 /// Deep copies of node trees. Every component's state is copied; references to nodes and components
 /// inside the copied tree are remapped to their copies, references outside stay. Lists, arrays and
-/// [Serializable] plain objects held by components are copied too, with the same remapping; assets,
-/// strings and delegates are shared.
+/// [Serializable] plain objects held by components are copied too, with the same remapping; assets and
+/// strings are shared. Code callbacks (delegates: events, callback fields) are not copied: a copy starts
+/// without them, since they were wired to the original and would act on it; stored bindings (a receiver
+/// and an operation name) are data and follow the copy.
 /// </summary>
 public static class Cloner
 {
@@ -17,13 +19,13 @@ public static class Cloner
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
     private static readonly ConcurrentDictionary<Type, FieldPlan> PlanCache = new();
 
-    /// <summary>A field reset in every copy, with the value it is reset to.</summary>
+    /// <summary>A field reset in every copy ([NotCopied] or a delegate), with the value it is reset to.</summary>
     private readonly record struct ClearedField(FieldInfo Field, object? Empty);
 
     /// <summary>
-    /// How a type's fields are copied: the [NotCopied] ones are reset, and the ones that may hold something to copy
-    /// or remap are looked at. Primitive, enum and reference-free struct fields are right in the shallow copy
-    /// already, so they are neither read (which would box them) nor written.
+    /// How a type's fields are copied: the [NotCopied] and delegate ones are reset, and the ones that may hold
+    /// something to copy or remap are looked at. Primitive, enum and reference-free struct fields are right in the
+    /// shallow copy already, so they are neither read (which would box them) nor written.
     /// </summary>
     private sealed record FieldPlan(ClearedField[] Cleared, FieldInfo[] Copied);
 
@@ -108,7 +110,8 @@ public static class Cloner
     {
         switch (value)
         {
-            case null or string or Delegate: return value;
+            case null or string: return value;
+            case Delegate: return null;
             case EngineObject obj: return map.TryGetValue(obj, out var mapped) ? mapped : obj;
             case Array array when IsDataType(array.GetType().GetElementType()!):
             {
@@ -170,7 +173,7 @@ public static class Cloner
         var copied = new List<FieldInfo>();
         foreach (var field in FieldsOf(t))
         {
-            if (field.IsDefined(typeof(NotCopiedAttribute)))
+            if (field.IsDefined(typeof(NotCopiedAttribute)) || typeof(Delegate).IsAssignableFrom(field.FieldType))
                 cleared.Add(new ClearedField(field, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null));
             else if (!IsPlainValue(field.FieldType))
                 copied.Add(field);
