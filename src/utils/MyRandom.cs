@@ -17,10 +17,13 @@ public partial class MyRandom : Singleton<MyRandom>
     /// <summary>Replaces the generator with one seeded from the clock.</summary>
     public static void ResetSeed() => Instance.random = new Random();
 
-    /// <summary>Diagnostic: seeds with 1000 and logs ten draws of Range(1, 100), each followed by ",".</summary>
+    /// <summary>
+    /// Diagnostic: seeds the shared generator with 1000 and logs ten draws of Range(1, 100), each followed by ",".
+    /// Called on any object, it seeds the one generator the draws come from.
+    /// </summary>
     public void Test()
     {
-        random = new Random(1000);
+        SetSeed(1000);
         var text = new System.Text.StringBuilder();
         for (int i = 0; i < 10; i++) text.Append(Range(1, 100)).Append(',');
         Log.Info(text.ToString());

@@ -42,11 +42,14 @@ public class MyRandomTests
         Assert.Throws<ArgumentOutOfRangeException>(() => MyRandom.Range(5, 4));
     }
 
-    [Fact]
-    public void Test_logs_ten_seeded_draws_and_leaves_the_generator_seeded_with_1000()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // on another object too, the shared generator is the one seeded: it is the one draws use
+    public void Test_logs_ten_seeded_draws_and_leaves_the_generator_seeded_with_1000(bool onTheSharedInstance)
     {
         using var t = new TestEngine();
-        MyRandom.Instance.Test();
+        MyRandom.SetSeed(5);
+        (onTheSharedInstance ? MyRandom.Instance : new MyRandom()).Test();
         var line = Assert.Single(t.Infos);
         var draws = line.Split(',');
         Assert.Equal(11, draws.Length);
