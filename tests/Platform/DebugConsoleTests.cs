@@ -43,6 +43,23 @@ public class DebugConsoleTests
     }
 
     [Fact]
+    public void A_command_that_refuses_its_input_fails_with_one_line_and_a_fault_keeps_its_trace()
+    {
+        using var t = new TestEngine(rethrow: false);
+        DebugConsole.Register("pick", "refuses everything", new Action<string>(what => throw new CommandRefusedException($"no {what} here")));
+        DebugConsole.Register("crash", "a fault in a command", new Action(() => throw new InvalidOperationException("broken")));
+
+        Assert.False(DebugConsole.Execute("pick apples"));
+        Assert.Equal("pick: no apples here", DebugConsole.Output[^1]);
+        Assert.Equal(["pick: no apples here"], t.Warnings);
+        Assert.Empty(t.Errors);
+
+        Assert.False(DebugConsole.Execute("crash"));
+        Assert.Equal("crash failed: broken", DebugConsole.Output[^1]);
+        Assert.Contains(t.Errors, line => line.Contains("InvalidOperationException") && line.Contains(" at "));
+    }
+
+    [Fact]
     public void Help_lists_every_command_with_its_description()
     {
         using var t = new TestEngine();

@@ -83,6 +83,10 @@ public static class DebugConsole
             if (result is not null) Print(Convert.ToString(result, CultureInfo.InvariantCulture) ?? "");
             return true;
         }
+        catch (TargetInvocationException e) when (e.InnerException is CommandRefusedException refused)
+        {
+            return Fail($"{command.Name}: {refused.Message}");
+        }
         catch (TargetInvocationException e) when (e.InnerException is not null)
         {
             Log.Exception(e.InnerException);

@@ -17,12 +17,12 @@ public static class OpenWindowCommand
     private static string Open(string window)
     {
         var manager = UIManager.Instance;
-        if (manager == null) throw new InvalidOperationException("This scene has no window manager.");
+        if (manager == null) throw new CommandRefusedException("This scene has no window manager.");
         var type = typeof(OpenWindowCommand).Assembly.GetTypes()
             .FirstOrDefault(t => t.Name == window && typeof(Component).IsAssignableFrom(t) && !t.IsAbstract)
-            ?? throw new ArgumentException($"No window component is called {window}.");
+            ?? throw new CommandRefusedException($"No window component is called {window}.");
         var opened = OpenWindow.MakeGenericMethod(type).Invoke(manager, null)
-            ?? throw new ArgumentException($"The window manager has no template for {window}.");
+            ?? throw new CommandRefusedException($"The window manager has no template for {window}.");
         type.GetMethod("Init", Type.EmptyTypes)?.Invoke(opened, null);
         return $"Opened {window}";
     }

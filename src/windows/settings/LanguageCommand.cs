@@ -9,7 +9,9 @@ public static class LanguageCommand
 
     private static string Switch(string code)
     {
-        I18N.Instance.setLanguage(code);
+        if (!LanguageCodeNames.TryParse(code, out var language))
+            throw new CommandRefusedException($"\"{code}\" is not a language code ({string.Join(", ", LanguageCodeNames.All)})");
+        I18N.Instance.setLanguage(language);
         return $"Language: {I18N.Instance.gameLang}";
     }
 }

@@ -162,4 +162,17 @@ public class ResultWindowTests
         var centre = (corners[0] + corners[2]) / 2;
         return new Vector2(centre.X, centre.Y);
     }
+
+    [Fact]
+    public void The_console_opens_a_window_by_its_type_and_refuses_an_unknown_one_in_one_line()
+    {
+        using var field = new PlayField();
+        Assert.True(DebugConsole.Execute("open UIPopResult"));
+        Assert.True(UIManager.Instance.Node.GetComponentInChildren<UIPopResult>()!.Node.ActiveSelf);
+
+        Assert.False(DebugConsole.Execute("open UIPopNothing"));
+        Assert.Equal("open: No window component is called UIPopNothing.", DebugConsole.Output[^1]);
+        Assert.Equal(["open: No window component is called UIPopNothing."], field.T.Warnings);
+        Assert.Empty(field.T.Errors);
+    }
 }

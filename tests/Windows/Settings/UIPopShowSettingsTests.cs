@@ -251,7 +251,14 @@ public class UIPopShowSettingsTests
         Assert.Equal(LanguageCode.AR, I18N.Instance.gameLang);
         Assert.Equal("Language: AR", DebugConsole.Output[^1]);
 
+        int logged = s.T.Logs.Entries.Count;
         Assert.False(DebugConsole.Execute("lang ar"));
+        Assert.False(DebugConsole.Execute("lang XX"));
         Assert.Equal(LanguageCode.AR, I18N.Instance.gameLang);
+        const string Codes = "EN, ZH, TW, RU, ES, PT, FR, DE, JP, KO, ID, TH, AR, MA, PH";
+        Assert.Equal($"lang: \"XX\" is not a language code ({Codes})", DebugConsole.Output[^1]);
+        Assert.Equal([$"lang: \"ar\" is not a language code ({Codes})", $"lang: \"XX\" is not a language code ({Codes})"],
+            s.T.Logs.Entries.Skip(logged).Select(entry => entry.Message));
+        Assert.Empty(s.T.Errors);
     }
 }
