@@ -261,6 +261,22 @@ public class FlyToTests
     }
 
     [Fact]
+    public void Without_its_pool_the_emitter_makes_no_images()
+    {
+        using var t = new TestEngine();
+        var e = Make(t, UIImageFlyTo.AnimateType.ExplodeMove, f => f.emitTime = 0);
+        int children = e.Node.ChildCount;
+        EngineObject.Destroy(e.Pool);
+        t.Step();
+
+        e.Fly.Emit(Vector3.Zero, 4, 1);
+        t.StepSeconds(0.5f);
+
+        Assert.Equal(children, e.Node.ChildCount);
+        Assert.Empty(t.Errors);
+    }
+
+    [Fact]
     public void Nothing_to_show_or_nowhere_to_show_it_emits_nothing()
     {
         using var t = new TestEngine();

@@ -185,6 +185,26 @@ public class PageViewTests
     }
 
     [Fact]
+    public void Choosing_a_dot_pages_the_view_until_the_dots_are_destroyed()
+    {
+        using var t = new TestEngine();
+        var f = Make(t);
+        f.View.GetIndex(2);
+        t.StepSeconds(0.5f);
+        Assert.Equal(2, f.View.page);
+
+        EngineObject.Destroy(f.Handle.Node);
+        t.Step();
+        f.View.GetIndex(4);
+        t.StepSeconds(0.5f);
+
+        Assert.Equal(2, f.View.page);
+        Assert.Equal(0.5f, f.Position, 4);
+        Assert.Equal([0, 2], f.Changes);
+        Assert.Empty(t.Errors);
+    }
+
+    [Fact]
     public void Before_it_is_built_the_view_ignores_drags_waits_to_page_and_reads_page_zero_without_a_report()
     {
         using var t = new TestEngine();

@@ -143,7 +143,7 @@ public class UIImageFlyTo : Component
 
     private Node? TakeImage(Vector3 start, IList<Sprite>? sprites, int index)
     {
-        if (bhvEasyPool?.Get() is not { } image) return null;
+        if (bhvEasyPool == null || bhvEasyPool.Get() is not { } image) return null;
         image.Position = start;
         if (sprites != null) ReplaceSprite(image, sprites, index);
         return image;

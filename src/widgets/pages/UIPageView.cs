@@ -139,8 +139,11 @@ public sealed class UIPageView : Component, IBeginDragHandler, IEndDragHandler
         mPageHandle.onTabChange.AddListener(OnPageValueChange);
     }
 
-    /// <summary>Selects dot <paramref name="index"/>.</summary>
-    public void GetIndex(int index) => mPageHandle?.ToggleTab(index);
+    /// <summary>Selects dot <paramref name="index"/>; nothing once the dots are gone.</summary>
+    public void GetIndex(int index)
+    {
+        if (mPageHandle != null) mPageHandle.ToggleTab(index);
+    }
 
     /// <summary>A dot was chosen: glide to its page.</summary>
     public void OnPageValueChange(int index) => PageTo(index, false);
