@@ -90,6 +90,26 @@ public class ButtonTests
     }
 
     [Fact]
+    public void Once_its_target_graphic_is_destroyed_a_button_tints_its_own()
+    {
+        using var t = new TestEngine();
+        var canvas = UIScene.Canvas(t);
+        var (button, _) = UIScene.Button(canvas.Node, "b", 0, 0, 100, 100);
+        var own = button.Node.GetComponent<Image>()!;
+        var face = UIScene.Box<Image>(button.Node, "face", 10, 10, 80, 80);
+        button.TargetGraphic = face;
+        button.Colors = ColorBlock.Default with { FadeDuration = 0 };
+        t.Step();
+
+        EngineObject.Destroy(face.Node);
+        t.Step();
+        button.Interactable = false;
+        t.Step();
+
+        Assert.Equal(ColorBlock.Default.Disabled, own.StateTint);
+    }
+
+    [Fact]
     public void An_event_trigger_raises_its_entries_with_the_event_data()
     {
         using var t = new TestEngine();

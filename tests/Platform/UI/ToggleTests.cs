@@ -100,6 +100,28 @@ public class ToggleTests
     }
 
     [Fact]
+    public void Once_their_group_is_destroyed_the_toggles_no_longer_exclude_each_other()
+    {
+        using var t = new TestEngine();
+        var canvas = UIScene.Canvas(t);
+        var group = UIScene.Box(canvas.Node, "group", 0, 0, 0, 0).AddComponent<ToggleGroup>();
+        var log = new List<string>();
+        var a = MakeToggle(canvas.Node, "a", 0, log, group, isOn: true);
+        var b = MakeToggle(canvas.Node, "b", 200, log, group);
+        t.Step();
+
+        EngineObject.Destroy(group.Node);
+        t.Step();
+        a.Node.SetActive(false); // coming back does not join the destroyed group again
+        a.Node.SetActive(true);
+        t.Click(UIScene.Centre(b.Node));
+        t.Click(UIScene.Centre(a.Node));
+
+        Assert.Equal((false, true), (a.IsOn, b.IsOn));
+        Assert.Equal(["b:True", "a:False"], log);
+    }
+
+    [Fact]
     public void A_copied_group_governs_the_copied_toggles_only()
     {
         using var t = new TestEngine();

@@ -61,7 +61,8 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
         : _selected ? SelectionState.Selected
         : SelectionState.Normal;
 
-    private Graphic? ResolvedGraphic => TargetGraphic ?? GetComponent<Graphic>();
+    /// <summary>The target graphic, or the node's own while there is none (unset or destroyed).</summary>
+    private Graphic? ResolvedGraphic => TargetGraphic != null ? TargetGraphic : GetComponent<Graphic>();
 
     protected internal override void OnEnable() => ShowState(instant: true);
 

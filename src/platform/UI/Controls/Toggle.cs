@@ -37,7 +37,7 @@ public class Toggle : Selectable, IPointerClickHandler
         set
         {
             if (ReferenceEquals(_group, value)) return;
-            _group?.Unregister(this);
+            LiveGroup?.Unregister(this);
             _group = value;
             if (IsActiveAndEnabled) JoinGroup();
         }
@@ -61,15 +61,18 @@ public class Toggle : Selectable, IPointerClickHandler
 
     protected internal override void OnDisable()
     {
-        _group?.Unregister(this);
+        LiveGroup?.Unregister(this);
         base.OnDisable();
     }
 
+    /// <summary>The group, or none once it has been destroyed: its toggles then stand alone.</summary>
+    private ToggleGroup? LiveGroup => EngineObject.IsAlive(_group) ? _group : null;
+
     private void JoinGroup()
     {
-        if (_group is null) return;
-        _group.Register(this);
-        if (_isOn) _group.NotifyToggleOn(this, notify: false);
+        if (LiveGroup is not { } group) return;
+        group.Register(this);
+        if (_isOn) group.NotifyToggleOn(this, notify: false);
     }
 
     /// <summary>The group turns a toggle off when another goes on, whatever it allows.</summary>
@@ -79,10 +82,10 @@ public class Toggle : Selectable, IPointerClickHandler
     {
         if (_isOn == value) return;
         // The group keeps its last toggle on unless it allows none.
-        if (!value && keepOneOn && _group is { IsActiveAndEnabled: true, AllowSwitchOff: false } group && IsActiveAndEnabled && !group.AnyOtherOn(this)) return;
+        if (!value && keepOneOn && LiveGroup is { IsActiveAndEnabled: true, AllowSwitchOff: false } group && IsActiveAndEnabled && !group.AnyOtherOn(this)) return;
         _isOn = value;
         ShowGraphic();
-        if (value && IsActiveAndEnabled) _group?.NotifyToggleOn(this, notify);
+        if (value && IsActiveAndEnabled) LiveGroup?.NotifyToggleOn(this, notify);
         if (notify) OnValueChanged.Invoke(value);
     }
 
