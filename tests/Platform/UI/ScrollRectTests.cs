@@ -104,6 +104,31 @@ public class ScrollRectTests
     }
 
     [Fact]
+    public void Once_its_content_is_destroyed_the_view_scrolls_nothing_and_reports_nothing()
+    {
+        using var t = new TestEngine();
+        var scroll = MakeScroll(t);
+        var reported = new List<Vector2>();
+        t.Step();
+        scroll.OnValueChanged.AddListener(reported.Add);
+        var content = scroll.Content!;
+        EngineObject.Destroy(content.Node);
+        t.Step();
+
+        t.PointerMove(new Vector2(300, 300));
+        t.Backend.Inject(InputEvent.Wheel(-2));
+        t.Step();
+        DragBy(t, new Vector2(300, 300), 100);
+        scroll.VerticalNormalizedPosition = 0.25f;
+        t.Step();
+
+        Assert.Empty(reported);
+        Assert.Equal(Vector2.Zero, content.AnchoredPosition);
+        Assert.Equal(default, scroll.ContentBounds);
+        Assert.Empty(t.Errors);
+    }
+
+    [Fact]
     public void A_flung_content_glides_on_and_slows_to_a_stop()
     {
         using var t = new TestEngine();

@@ -61,7 +61,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
 
     public bool IsDragging => _dragging;
 
-    public UIRect ViewRect => Viewport ?? Node.GetOrAddComponent<UIRect>();
+    public UIRect ViewRect => Viewport != null ? Viewport : Node.GetOrAddComponent<UIRect>();
 
     public Vector2 NormalizedPosition
     {
@@ -92,7 +92,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     {
         get
         {
-            if (Content is null) return default;
+            if (Content == null) return default;
             var view = ViewRect;
             Span<Vector3> corners = stackalloc Vector3[4];
             Content.GetWorldCorners(corners);
@@ -128,7 +128,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (eventData.PointerButton != 0 || !IsActiveAndEnabled || Content is null) return;
+        if (eventData.PointerButton != 0 || !IsActiveAndEnabled || Content == null) return;
         if (!ViewRect.ScreenPointToLocalPoint(eventData.Position, out _pointerStart)) return;
         _contentStart = Content.AnchoredPosition;
         _dragging = true;
@@ -136,7 +136,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!_dragging || eventData.PointerButton != 0 || Content is null) return;
+        if (!_dragging || eventData.PointerButton != 0 || Content == null) return;
         if (!ViewRect.ScreenPointToLocalPoint(eventData.Position, out var pointer)) return;
         var position = _contentStart + (pointer - _pointerStart);
         var offset = OffsetInside(position - Content.AnchoredPosition);
@@ -157,7 +157,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
 
     public void OnScroll(PointerEventData eventData)
     {
-        if (!IsActiveAndEnabled || Content is null) return;
+        if (!IsActiveAndEnabled || Content == null) return;
         // Turning the wheel up moves back towards the start: the top of a column, the left of a row.
         float notches = eventData.ScrollDelta;
         var delta = Vertical ? new Vector2(0, -notches) : new Vector2(notches, 0);
@@ -169,7 +169,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
 
     protected internal override void OnLateUpdate()
     {
-        if (Content is null) return;
+        if (Content == null) return;
         float dt = Time.UnscaledDelta;
         var offset = OffsetInside(Vector2.Zero);
         if (!_dragging && dt > 0 && (offset != Vector2.Zero || _velocity != Vector2.Zero))
@@ -219,7 +219,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
 
     private void RememberState()
     {
-        if (Content is null) return;
+        if (Content == null) return;
         _previousPosition = Content.AnchoredPosition;
         _previousContent = ContentBounds;
         _previousView = ViewRect.LocalRect;
@@ -227,7 +227,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
 
     private void SetContentPosition(Vector2 position)
     {
-        if (Content is null) return;
+        if (Content == null) return;
         var current = Content.AnchoredPosition;
         if (!Horizontal) position.X = current.X;
         if (!Vertical) position.Y = current.Y;
@@ -241,7 +241,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     private Vector2 OffsetInside(Vector2 delta)
     {
         var offset = Vector2.Zero;
-        if (MovementType == ScrollMovement.Unrestricted || Content is null) return offset;
+        if (MovementType == ScrollMovement.Unrestricted || Content == null) return offset;
         var view = ViewRect.LocalRect;
         var content = ContentBounds;
         var pivot = Content.Pivot;
@@ -272,7 +272,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
 
     private void SetNormalized(int axis, float value)
     {
-        if (Content is null) return;
+        if (Content == null) return;
         var view = ViewRect.LocalRect;
         var content = ContentBounds;
         float hidden = content.Size[axis] - view.Size[axis];
