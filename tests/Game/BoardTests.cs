@@ -69,6 +69,23 @@ public class BoardTests
     }
 
     [Fact]
+    public void A_record_holding_two_touching_watermelons_loads_and_plays_on()
+    {
+        using var field = new PlayField(beforeLoad: () => Prefs.SetString("gameGameSave+SaveData",
+            "{\"ballDatas\":[" + Entry(0, -4.1f, 10) + "," + Entry(0.1f, -0.9f, 10) + "]}"));
+        field.T.StepSeconds(2f);
+        field.WaitForTarget();
+        field.T.Click(new Vector2(200, 1500));
+        field.T.StepSeconds(3f);
+        Assert.Equal(2, field.Board.Count(f => f.shape == 10));
+        Assert.Equal(3, field.Board.Count);
+        Assert.Empty(field.T.Errors);
+    }
+
+    private static string Entry(float x, float y, int kind) => FormattableString.Invariant(
+        $"{{\"pos\":{{\"x\":{x},\"y\":{y},\"z\":0.0}},\"shape\":{kind},\"rotation\":{{\"x\":0.0,\"y\":0.0,\"z\":0.0,\"w\":1.0}}}}");
+
+    [Fact]
     public void Entering_the_scene_counts_one_play_and_loads_the_record_once_per_run()
     {
         using var field = new PlayField();
