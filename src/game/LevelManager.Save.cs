@@ -9,9 +9,11 @@ public partial class LevelManager
     {
         var board = GameSave.Data.ballDatas;
         if (board.Count == 0) return;
+        var template = fruitPrefab.GetComponent<FruitBall>()!;
         foreach (var entry in board)
         {
-            if (entry.shape is < 0 or > 10 || !float.IsFinite(entry.pos.X) || !float.IsFinite(entry.pos.Y) || !float.IsFinite(entry.pos.Z))
+            if (entry.shape is < 0 or > FruitBall.HighestKind || !float.IsFinite(entry.pos.Z)
+                || !IsInsideBox(entry.pos, template.RadiusOf(entry.shape)))
             {
                 Log.Warning($"Skipped a saved fruit that cannot be restored: kind {entry.shape} at {entry.pos}");
                 continue;

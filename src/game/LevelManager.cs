@@ -141,6 +141,7 @@ public partial class LevelManager : Component
 
     protected override void OnUpdate()
     {
+        RemoveEscapedFruits();
         if (isGameOver) return;
         _checkLineTimer += Time.Delta;
         if (_checkLineTimer >= 0.25f)
