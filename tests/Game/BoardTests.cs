@@ -1,4 +1,5 @@
 using System.Numerics;
+using NorvUtils;
 using Quorble.Platform;
 using Xunit;
 
@@ -41,6 +42,106 @@ public class BoardTests
         {
             Directory.Delete(dir, true);
         }
+    }
+
+    [Theory]
+    [InlineData(true)]  // quit at the result window
+    [InlineData(false)] // quit during the end bursts
+    public void A_game_that_ended_is_never_restored(bool waitForTheResult)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "quorble-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var field = new PlayField(dataDirectory: dir))
+            {
+                field.Drop(2, new Vector2(-2, -4));
+                field.Drop(5, new Vector2(1, -4));
+                field.T.StepSeconds(1f);
+                GameManager.Instance.CreateSaveGo(field.Level.fruitNode); // the board as a save during play left it
+                field.Level.isGameOver = true;
+                field.Level.FinishGame();
+                if (waitForTheResult) field.T.StepUntil(() => UIManager.Instance.IsWindowOpen<UIPopShowResult>(), 400);
+                else field.T.StepSeconds(0.5f);
+                field.T.Engine.Shutdown();
+                Assert.Empty(GameSave.Data.ballDatas);
+                Assert.Contains("\"ballDatas\":[]", Prefs.GetString("gameGameSave+SaveData"));
+            }
+            using (var field = new PlayField(dataDirectory: dir))
+            {
+                field.T.StepSeconds(0.6f);
+                Assert.Empty(field.Board);
+                Assert.DoesNotContain(field.T.Infos, i => i.StartsWith("ball.shape：", StringComparison.Ordinal));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_restored_game_keeps_its_score_and_continues_the_opening_order()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "quorble-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var field = new PlayField(dataDirectory: dir))
+            {
+                foreach (var x in new[] { 150f, 540f, 930f })
+                {
+                    field.WaitForTarget();
+                    field.T.Click(new Vector2(x, 1500));
+                }
+                field.T.StepSeconds(0.2f); // the fourth waiting fruit is not made yet
+                LevelManager.Score = 42;
+                field.T.Engine.Shutdown();
+                Assert.Equal(42, GameSave.Data.score);
+                Assert.Equal(3, GameSave.Data.createStep);
+            }
+            using (var field = new PlayField(dataDirectory: dir))
+            {
+                Assert.Equal(3, field.Board.Count);
+                Assert.Equal(42, LevelManager.Score);
+                var next = new List<int>();
+                for (int i = 0; i < 3; i++)
+                {
+                    var waiting = field.WaitForTarget();
+                    next.Add(waiting.shape);
+                    field.T.Click(new Vector2(200 + 300 * i, 1500));
+                }
+                Assert.Equal(LevelManager.FirstCreateWatermalonOrderList[3..6], next);
+                field.T.StepSeconds(0.2f);
+                Assert.True(LevelManager.Score >= 42);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData(2, 1)] // quit with the third waiting fruit ready: it comes back
+    [InlineData(5, 4)]
+    public void The_saved_step_is_that_of_the_waiting_fruit_when_there_is_one(int createStep, int saved)
+    {
+        using var field = new PlayField();
+        field.Drop(3, new Vector2(0, -4));
+        field.Level.createStep = createStep;
+        Assert.Single(field.Level.spawnFruitPoint.Children);
+        GameManager.Instance.CreateSaveGo(field.Level.fruitNode);
+        Assert.Equal(saved, GameSave.Data.createStep);
+    }
+
+    [Fact]
+    public void A_board_saved_without_score_and_step_restores_with_score_zero_and_the_opening_order_from_its_start()
+    {
+        using var field = new PlayField(beforeLoad: () => Prefs.SetString("gameGameSave+SaveData",
+            "{\"watermalonHighScore\":9,\"ballDatas\":[" + Entry(0, -4f, 6) + "]}"));
+        Assert.Equal(6, Assert.Single(field.Board).shape);
+        Assert.Equal(0, LevelManager.Score);
+        Assert.Equal(0, field.WaitForTarget().shape);
+        Assert.Equal(1, field.Level.createStep);
     }
 
     [Fact]
