@@ -9,6 +9,9 @@ using Quorble.Platform;
 /// </summary>
 public class FruitBall : Component
 {
+    /// <summary>The watermelon, the largest kind.</summary>
+    public const int HighestKind = 10;
+
     public Sprite?[] SpriteList = [];
     public Sprite?[] SpriteNumList = [];
     public SpriteRenderer? spriteRendererNum;
@@ -29,8 +32,14 @@ public class FruitBall : Component
         spriteRenderer = GetComponent<SpriteRenderer>();
     }
 
+    /// <summary>Takes kind <paramref name="shape"/>; a kind the picture table lacks is refused with an error, keeping the fruit as it was.</summary>
     public void SetShape(int shape)
     {
+        if (shape < 0 || shape >= SpriteList.Length)
+        {
+            Log.Error($"A fruit cannot take kind {shape}: its pictures cover kinds 0 to {SpriteList.Length - 1}.");
+            return;
+        }
         this.shape = shape;
         if (spriteRenderer != null) spriteRenderer.Sprite = SpriteList[shape];
         if (spriteRendererNum != null) spriteRendererNum.Sprite = SpriteNumList[shape];
@@ -38,6 +47,9 @@ public class FruitBall : Component
 
     /// <summary>Half the width of the main sprite, in the sprite's own units (the node's scale does not enter).</summary>
     public float GetRadius() => spriteRenderer?.Sprite is { } sprite ? sprite.Size.X / 2f : 0f;
+
+    /// <summary>The radius this fruit would have as kind <paramref name="kind"/> (0 for a kind without a picture).</summary>
+    public float RadiusOf(int kind) => kind >= 0 && kind < SpriteList.Length && SpriteList[kind] is { } sprite ? sprite.Size.X / 2f : 0f;
 
     public void ResetCircleSize()
     {
@@ -127,7 +139,8 @@ public class FruitBall : Component
             isOpenHitEffect = false;
         }
         int k = shape;
-        if (mate == null || mate.shape != k || (GameManager.SEASAME_MODE ? k < 1 : k > 10)) return;
+        // The mode's last kind is its end: two sesames, or two watermelons, have nothing to merge into.
+        if (mate == null || mate.shape != k || (GameManager.SEASAME_MODE ? k < 1 : k >= HighestKind)) return;
         Merge(mate, k, level);
     }
 
@@ -141,7 +154,7 @@ public class FruitBall : Component
         mate.collisionCD = 0.02f;
         mate.Freeze();
         Freeze();
-        var sound = GameManager.SEASAME_MODE ? "score" : k == 10 ? "score_big" : "compound";
+        var sound = GameManager.SEASAME_MODE ? "score" : "compound";
         AudioManager.Instance.Play(sound, 1, false);
 
         Node.TweenMove(mate.Node.Position, 0.1f).OnComplete(() =>

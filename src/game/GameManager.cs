@@ -97,6 +97,7 @@ public class GameManager : Component
                 var fruit = child.GetComponent<FruitBall>();
                 board.Add(new GameSave.BallData { pos = child.Position, shape = fruit?.shape ?? 0, rotation = child.Rotation });
             }
+            LevelManager.Instance.WriteProgress(GameSave.Data);
         }
         GameSave.Save();
     }

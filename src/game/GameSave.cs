@@ -89,6 +89,12 @@ public class GameSave : Singleton<GameSave>
         public int comboIndex;
         public List<int> unlockAchList = [];
         public List<BallData> ballDatas = [];
+
+        /// <summary>The running score of the game on the board.</summary>
+        public int score;
+
+        /// <summary>The spawn step of that game's next waiting fruit, so its opening order goes on where it stopped.</summary>
+        public int createStep;
     }
 
     /// <summary>One fruit of the board: world position, kind, world rotation.</summary>

@@ -13,6 +13,9 @@ public class InputCtrl : Component
     public bool allowTouch;
     private readonly List<RaycastResult> _results = [];
 
+    /// <summary>Whether the current press began over the field, not in a letterbox bar around it.</summary>
+    private bool _pressBeganInField;
+
     protected override void OnCreate() => allowTouch = false;
 
     protected override void OnEnable()
@@ -39,6 +42,15 @@ public class InputCtrl : Component
         return left + t * (right - left);
     }
 
+    /// <summary>
+    /// Where the waiting fruit goes for the pointer: <see cref="GetRealPosX"/>, held inside the walls by the fruit's
+    /// radius, so that no aim puts it into a wall.
+    /// </summary>
+    private float AimX(FruitBall fruit) => LevelManager.Instance.ClampIntoBox(GetRealPosX(), fruit.GetRadius());
+
+    private static bool IsOverField(Vector2 pointer) =>
+        pointer.X >= 0 && pointer.X <= Screen.Width && pointer.Y >= 0 && pointer.Y <= Screen.Height;
+
     public bool IsTouchUIObject()
     {
         _results.Clear();
@@ -48,14 +60,15 @@ public class InputCtrl : Component
 
     protected override void OnUpdate()
     {
-        if (!allowTouch) return;
+        if (Input.GetMouseButtonDown(0)) _pressBeganInField = IsOverField(Input.PointerPosition);
+        if (!allowTouch || !_pressBeganInField) return;
         var level = LevelManager.Instance;
 
         if (Input.GetMouseButton(0) && !IsTouchUIObject() && level.targetFruit != null)
         {
             var fruit = level.targetFruit.Node;
             var p = fruit.Position;
-            var goal = new Vector3(GetRealPosX(), p.Y, p.Z);
+            var goal = new Vector3(AimX(level.targetFruit), p.Y, p.Z);
             float t = Math.Clamp(Time.Delta * 20f, 0f, 1f);
             fruit.Position = p + (goal - p) * t;
             var guide = level.guideLine;
@@ -69,7 +82,7 @@ public class InputCtrl : Component
         {
             var fruit = level.targetFruit;
             var p = fruit.Node.Position;
-            fruit.Node.Position = new Vector3(GetRealPosX(), p.Y, p.Z);
+            fruit.Node.Position = new Vector3(AimX(fruit), p.Y, p.Z);
             AudioManager.Instance.Play("qipao", 1, false);
             fruit.SetDynamic();
             level.targetFruit = null;

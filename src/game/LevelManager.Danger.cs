@@ -51,6 +51,7 @@ public partial class LevelManager
         Tween.Kill(dangerLine);
         dangerLine.Color = new Color(1, 1, 1, 0);
         GlobalEvent.Dispatcher(GlobalEvents.GameOver);
+        ForgetSavedGame();
         if (targetFruit != null)
         {
             EngineObject.Destroy(targetFruit.Node);

@@ -1,17 +1,48 @@
 using System.Numerics;
 using Quorble.Platform;
 
-/// <summary>Restoring the saved board.</summary>
+/// <summary>Restoring the saved board, and the running game's place in the record beside it.</summary>
 public partial class LevelManager
 {
+    /// <summary>
+    /// Keeps the score and the spawn step beside the saved board. A waiting fruit is not on the board, so the step
+    /// saved is the one that makes it again.
+    /// </summary>
+    public void WriteProgress(GameSave.SaveData save)
+    {
+        save.score = Score;
+        save.createStep = spawnFruitPoint.ChildCount > 0 ? createStep - 1 : createStep;
+    }
+
+    /// <summary>A finished game is not a game to come back to: the record forgets its board, score and step.</summary>
+    private static void ForgetSavedGame()
+    {
+        var save = GameSave.Data;
+        save.ballDatas.Clear();
+        save.score = 0;
+        save.createStep = 0;
+    }
+
+    /// <summary>The restored game goes on with its score, and its next waiting fruit is the one its step makes.</summary>
+    private void RestoreProgress(GameSave.SaveData save)
+    {
+        Score = Math.Max(0, save.score);
+        spawnFruitPoint.DestroyChildren();
+        targetFruit = null;
+        createStep = Math.Max(0, save.createStep);
+        CreateFruitStep();
+    }
+
     /// <summary>Brings back the fruits of the saved board, each growing in from nothing where it was.</summary>
     public void LoadGameBallData()
     {
         var board = GameSave.Data.ballDatas;
         if (board.Count == 0) return;
+        var template = fruitPrefab.GetComponent<FruitBall>()!;
         foreach (var entry in board)
         {
-            if (entry.shape is < 0 or > 10 || !float.IsFinite(entry.pos.X) || !float.IsFinite(entry.pos.Y) || !float.IsFinite(entry.pos.Z))
+            if (entry.shape is < 0 or > FruitBall.HighestKind || !float.IsFinite(entry.pos.Z)
+                || !IsInsideBox(entry.pos, template.RadiusOf(entry.shape)))
             {
                 Log.Warning($"Skipped a saved fruit that cannot be restored: kind {entry.shape} at {entry.pos}");
                 continue;
@@ -27,6 +58,7 @@ public partial class LevelManager
             fruit.SetDynamicPopStart();
             node.TweenScale(Vector3.One, 0.5f).SetEase(Ease.OutBack).OnComplete(fruit.SetDynamicPopEnd);
         }
+        RestoreProgress(GameSave.Data);
     }
 
     private static bool IsUsable(Quaternion q) =>

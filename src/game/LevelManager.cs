@@ -83,9 +83,12 @@ public partial class LevelManager : Component
         PlaceGoalAnchors();
     }
 
+    /// <summary>Saves the board of the game in progress; once a game has ended, its remaining fruits are not kept.</summary>
     protected override void OnDisable()
     {
-        if (GameManager.Instance != null) GameManager.Instance.CreateSaveGo(fruitNode);
+        if (GameManager.Instance == null) return;
+        if (isGameOver) GameSave.Save();
+        else GameManager.Instance.CreateSaveGo(fruitNode);
     }
 
     public void StartGame()
@@ -141,6 +144,7 @@ public partial class LevelManager : Component
 
     protected override void OnUpdate()
     {
+        RemoveEscapedFruits();
         if (isGameOver) return;
         _checkLineTimer += Time.Delta;
         if (_checkLineTimer >= 0.25f)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NorvUtils;
 using Quorble.Platform;
 using Xunit;
 
@@ -43,6 +44,106 @@ public class BoardTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]  // quit at the result window
+    [InlineData(false)] // quit during the end bursts
+    public void A_game_that_ended_is_never_restored(bool waitForTheResult)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "quorble-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var field = new PlayField(dataDirectory: dir))
+            {
+                field.Drop(2, new Vector2(-2, -4));
+                field.Drop(5, new Vector2(1, -4));
+                field.T.StepSeconds(1f);
+                GameManager.Instance.CreateSaveGo(field.Level.fruitNode); // the board as a save during play left it
+                field.Level.isGameOver = true;
+                field.Level.FinishGame();
+                if (waitForTheResult) field.T.StepUntil(() => UIManager.Instance.IsWindowOpen<UIPopShowResult>(), 400);
+                else field.T.StepSeconds(0.5f);
+                field.T.Engine.Shutdown();
+                Assert.Empty(GameSave.Data.ballDatas);
+                Assert.Contains("\"ballDatas\":[]", Prefs.GetString("gameGameSave+SaveData"));
+            }
+            using (var field = new PlayField(dataDirectory: dir))
+            {
+                field.T.StepSeconds(0.6f);
+                Assert.Empty(field.Board);
+                Assert.DoesNotContain(field.T.Infos, i => i.StartsWith("ball.shape：", StringComparison.Ordinal));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_restored_game_keeps_its_score_and_continues_the_opening_order()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "quorble-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var field = new PlayField(dataDirectory: dir))
+            {
+                foreach (var x in new[] { 150f, 540f, 930f })
+                {
+                    field.WaitForTarget();
+                    field.T.Click(new Vector2(x, 1500));
+                }
+                field.T.StepSeconds(0.2f); // the fourth waiting fruit is not made yet
+                LevelManager.Score = 42;
+                field.T.Engine.Shutdown();
+                Assert.Equal(42, GameSave.Data.score);
+                Assert.Equal(3, GameSave.Data.createStep);
+            }
+            using (var field = new PlayField(dataDirectory: dir))
+            {
+                Assert.Equal(3, field.Board.Count);
+                Assert.Equal(42, LevelManager.Score);
+                var next = new List<int>();
+                for (int i = 0; i < 3; i++)
+                {
+                    var waiting = field.WaitForTarget();
+                    next.Add(waiting.shape);
+                    field.T.Click(new Vector2(200 + 300 * i, 1500));
+                }
+                Assert.Equal(LevelManager.FirstCreateWatermalonOrderList[3..6], next);
+                field.T.StepSeconds(0.2f);
+                Assert.True(LevelManager.Score >= 42);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData(2, 1)] // quit with the third waiting fruit ready: it comes back
+    [InlineData(5, 4)]
+    public void The_saved_step_is_that_of_the_waiting_fruit_when_there_is_one(int createStep, int saved)
+    {
+        using var field = new PlayField();
+        field.Drop(3, new Vector2(0, -4));
+        field.Level.createStep = createStep;
+        Assert.Single(field.Level.spawnFruitPoint.Children);
+        GameManager.Instance.CreateSaveGo(field.Level.fruitNode);
+        Assert.Equal(saved, GameSave.Data.createStep);
+    }
+
+    [Fact]
+    public void A_board_saved_without_score_and_step_restores_with_score_zero_and_the_opening_order_from_its_start()
+    {
+        using var field = new PlayField(beforeLoad: () => Prefs.SetString("gameGameSave+SaveData",
+            "{\"watermalonHighScore\":9,\"ballDatas\":[" + Entry(0, -4f, 6) + "]}"));
+        Assert.Equal(6, Assert.Single(field.Board).shape);
+        Assert.Equal(0, LevelManager.Score);
+        Assert.Equal(0, field.WaitForTarget().shape);
+        Assert.Equal(1, field.Level.createStep);
+    }
+
     [Fact]
     public void An_empty_board_keeps_the_board_saved_before()
     {
@@ -62,11 +163,29 @@ public class BoardTests
             Prefs.SetString("gameGameSave+SaveData",
                 "{\"ballDatas\":[{\"pos\":{\"x\":0.0,\"y\":-3.0,\"z\":0.0},\"shape\":12,\"rotation\":{\"x\":0.0,\"y\":0.0,\"z\":0.0,\"w\":1.0}}," +
                 "{\"pos\":{\"x\":\"NaN\",\"y\":-3.0,\"z\":0.0},\"shape\":2,\"rotation\":{\"x\":0.0,\"y\":0.0,\"z\":0.0,\"w\":1.0}}," +
-                "{\"pos\":{\"x\":1.0,\"y\":-3.0,\"z\":0.0},\"shape\":3,\"rotation\":{\"x\":0.0,\"y\":0.0,\"z\":0.0,\"w\":0.0}}]}");
+                "{\"pos\":{\"x\":1.0,\"y\":-3.0,\"z\":0.0},\"shape\":3,\"rotation\":{\"x\":0.0,\"y\":0.0,\"z\":0.0,\"w\":0.0}}," +
+                Entry(5.6f, -3f, 4) + "," + Entry(-7f, 0, 1) + "," + Entry(0, -30f, 2) + "]}"); // past the walls, under the floor
         });
-        Assert.Equal(2, field.T.Warnings.Count(w => w.StartsWith("Skipped a saved fruit", StringComparison.Ordinal)));
+        Assert.Equal(5, field.T.Warnings.Count(w => w.StartsWith("Skipped a saved fruit", StringComparison.Ordinal)));
         Assert.Equal(3, Assert.Single(field.Board).shape);
     }
+
+    [Fact]
+    public void A_record_holding_two_touching_watermelons_loads_and_plays_on()
+    {
+        using var field = new PlayField(beforeLoad: () => Prefs.SetString("gameGameSave+SaveData",
+            "{\"ballDatas\":[" + Entry(0, -4.1f, 10) + "," + Entry(0.1f, -0.9f, 10) + "]}"));
+        field.T.StepSeconds(2f);
+        field.WaitForTarget();
+        field.T.Click(new Vector2(200, 1500));
+        field.T.StepSeconds(3f);
+        Assert.Equal(2, field.Board.Count(f => f.shape == 10));
+        Assert.Equal(3, field.Board.Count);
+        Assert.Empty(field.T.Errors);
+    }
+
+    private static string Entry(float x, float y, int kind) => FormattableString.Invariant(
+        $"{{\"pos\":{{\"x\":{x},\"y\":{y},\"z\":0.0}},\"shape\":{kind},\"rotation\":{{\"x\":0.0,\"y\":0.0,\"z\":0.0,\"w\":1.0}}}}");
 
     [Fact]
     public void Entering_the_scene_counts_one_play_and_loads_the_record_once_per_run()

@@ -53,6 +53,20 @@ public class FruitBodyTests
         Assert.Equal(2, field.Board.Count);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(11)]
+    public void A_kind_outside_the_table_is_refused_with_an_error_and_the_fruit_keeps_its_kind(int kind)
+    {
+        using var field = new PlayField();
+        var fruit = field.Drop(4, new Vector2(0, -4));
+        var picture = fruit.spriteRenderer!.Sprite;
+        fruit.SetShape(kind);
+        Assert.Equal(4, fruit.shape);
+        Assert.Same(picture, fruit.spriteRenderer.Sprite);
+        Assert.Contains(field.T.Errors, e => e.Contains($"kind {kind}", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Destroying_a_growing_fruit_cancels_its_grow_in_completion()
     {

@@ -32,7 +32,8 @@ public class GameSaveTests
             "{\"hasRate\":false,\"highRank\":0,\"seasameLevelUpFruitCount\":0,\"watermalonLevelUpFruitCount\":0,\"seasameCount\":0," +
             "\"watermalonCount\":0,\"seasameHighScore\":0,\"watermalonHighScore\":0,\"seasamePlayCount\":0,\"watermalonPlayCount\":0," +
             "\"HighestFruitCount\":0,\"spawnPoinBall\":0,\"gradeTaskBall\":0,\"marqueeToggle\":true,\"comboIndex\":0,\"unlockAchList\":[0]," +
-            "\"ballDatas\":[{\"pos\":{\"x\":1.5,\"y\":-2.25,\"z\":0.0},\"shape\":3,\"rotation\":{\"x\":0.0,\"y\":0.0,\"z\":0.0,\"w\":1.0}}]}",
+            "\"ballDatas\":[{\"pos\":{\"x\":1.5,\"y\":-2.25,\"z\":0.0},\"shape\":3,\"rotation\":{\"x\":0.0,\"y\":0.0,\"z\":0.0,\"w\":1.0}}]," +
+            "\"score\":0,\"createStep\":0}",
             Prefs.GetString(Key));
     }
 
@@ -49,6 +50,8 @@ public class GameSaveTests
                 data.watermalonHighScore = 1234;
                 data.seasameCount = 5;
                 data.marqueeToggle = false;
+                data.score = 77;
+                data.createStep = 12;
                 data.unlockAchList.AddRange([2, 0]);
                 data.ballDatas.Add(new GameSave.BallData { pos = new Vector3(-0.1f, 3.3333333f, 0), shape = 10, rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f) });
                 GameSave.Save();
@@ -61,6 +64,7 @@ public class GameSaveTests
                 Assert.Equal(1234, data.watermalonHighScore);
                 Assert.Equal(5, data.seasameCount);
                 Assert.False(data.marqueeToggle);
+                Assert.Equal((77, 12), (data.score, data.createStep));
                 Assert.Equal([2, 0], data.unlockAchList);
                 var ball = Assert.Single(data.ballDatas);
                 Assert.Equal(new Vector3(-0.1f, 3.3333333f, 0), ball.pos);

@@ -91,6 +91,21 @@ public class MergeTests
         Assert.True(other.hasPutOnGame);
     }
 
+    [Fact]
+    public void Two_watermelons_touching_in_the_watermelon_mode_stay_as_they_are()
+    {
+        using var field = new PlayField();
+        var (lower, upper) = Pair(field, 10);
+        field.T.StepSeconds(2f);
+        Assert.True(lower && upper);
+        Assert.Equal([10, 10], field.Board.Select(f => f.shape));
+        Assert.True(upper.hasPutOnGame);
+        Assert.Equal(0, LevelManager.Score);
+        Assert.Equal(0, GameSave.Data.watermalonLevelUpFruitCount);
+        Assert.DoesNotContain("score_big", field.Played);
+        Assert.Empty(field.T.Errors);
+    }
+
     [Theory]
     [InlineData(false, 0, 1, 0)]  // two sesames make a kind 1 for nothing
     [InlineData(true, 10, 9, 1)]  // two watermelons in the sesame mode score 1

@@ -92,15 +92,15 @@ public class SpawningTests
         GlobalEvent.Addlistener(GlobalEvents.GameStart, () => starts.Add("start"));
         float x0 = fruit.Node.Position.X;
 
-        field.T.PointerDown(new Vector2(1080, 1500)); // the right edge aims at the right wall
+        field.T.PointerDown(new Vector2(1080, 1500)); // the right edge aims at the right wall, less the fruit's radius
         field.T.Step();
-        Assert.Equal(x0 + (4.78f - x0) / 3f, fruit.Node.Position.X, 3);
+        Assert.Equal(x0 + (4.63f - fruit.GetRadius() - x0) / 3f, fruit.Node.Position.X, 3);
         Assert.True(field.Level.guideLine.ActiveSelf);
         Assert.Equal(2f, field.Level.guideLine.Position.Y);
 
-        field.T.PointerUp(new Vector2(-50, 1500)); // left of the screen aims at the left wall
+        field.T.PointerUp(new Vector2(-50, 1500)); // left of the screen aims at the left wall, likewise
         field.T.Step();
-        Assert.Equal(-4.78f, fruit.Node.Position.X, 3);
+        Assert.Equal(-4.63f + fruit.GetRadius(), fruit.Node.Position.X, 3);
         Assert.Null(field.Level.targetFruit);
         Assert.False(field.Level.guideLine.ActiveSelf);
         Assert.Same(field.Level.fruitNode, fruit.Node.Parent);

@@ -21,7 +21,15 @@ internal static class GameScene
     private const float HalfWidthToShow = 5.4f;
 
     public const float WallX = 4.78f;
-    public const float WallThickness = 0.3f;
+
+    /// <summary>The inner faces of the side walls: the pictured walls are 0.3 wide, centred on ±<see cref="WallX"/>.</summary>
+    public const float BoxHalfWidth = 4.63f;
+
+    /// <summary>
+    /// How far the walls' and the floor's colliders reach out from their inner faces. Much deeper than the largest
+    /// fruit is wide, so no pile can press a fruit past their middle, where the physics would push it out of the box.
+    /// </summary>
+    public const float ColliderDepth = 4f;
     public const float SpawnY = 6.2f;
     public const float DangerY = 3.4f;
 
@@ -111,14 +119,19 @@ internal static class GameScene
         return camera;
     }
 
-    /// <summary>A side wall: tall enough that no pile spills over it, tagged "Edge" so grazing it keeps a falling fruit's gravity.</summary>
+    /// <summary>
+    /// A side wall: tall enough that no pile spills over it, tagged "Edge" so grazing it keeps a falling fruit's gravity.
+    /// Its collider starts at the inner face and reaches outwards, off the picture.
+    /// </summary>
     private static Node AddWall(Scene scene, string name, float x, float density)
     {
         var wall = scene.CreateRoot(name);
         wall.Layer = Layers.NameToLayer("Wall");
         wall.Tag = "Edge";
         wall.LocalPosition = new Vector3(x, 0, 0);
-        wall.AddComponent<BoxCollider2D>().Size = new Vector2(WallThickness, 60);
+        var box = wall.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(ColliderDepth, 60);
+        box.Offset = new Vector2(MathF.Sign(x) * (ColliderDepth / 2 - (WallX - BoxHalfWidth)), 0);
         var art = Node.Create("Art", wall);
         var renderer = art.AddComponent<SpriteRenderer>();
         renderer.Sprite = GameArt.Wall(density);
@@ -133,8 +146,8 @@ internal static class GameScene
         var floor = scene.CreateRoot("Floor");
         floor.Layer = Layers.NameToLayer("Wall");
         var box = floor.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(2 * WallX + 2, 2);
-        box.Offset = new Vector2(0, -1);
+        box.Size = new Vector2(2 * (BoxHalfWidth + ColliderDepth), ColliderDepth);
+        box.Offset = new Vector2(0, -ColliderDepth / 2);
         var art = Node.Create("Art", floor);
         art.LocalPosition = new Vector3(0, -0.3f, 0);
         var renderer = art.AddComponent<SpriteRenderer>();
