@@ -46,6 +46,14 @@ public sealed class PreferenceStore : EngineModule
         _dirty = true;
     }
 
+    /// <summary>
+    /// Keeps the string stored under <paramref name="key"/> in a file of its own beside prefs.json, for a caller
+    /// about to overwrite a value it could not read. Returns the file's path, or null when there was nothing to keep
+    /// or it could not be written (logged).
+    /// </summary>
+    public string? KeepCopy(string key) =>
+        Find(key, PrefKind.String) is { } value ? Disk.WriteAside(key, value.String) : null;
+
     /// <summary>Writes pending changes now.</summary>
     public void Save() => Flush();
 

@@ -176,6 +176,51 @@ public sealed class PreferenceStoreTests
         Assert.Equal(1, StoredInt(dir.File("prefs.json"), "a"));
     }
 
+    /// <summary>Files that parse as far as JSON goes but cannot be decoded into text.</summary>
+    public static TheoryData<string, byte[]> Undecodable => new()
+    {
+        { "invalid UTF-8 in a value", "{\"a\": {\"string\": \""u8.ToArray().Concat(new byte[] { 0xC3, 0x28 }).Concat("\"}}"u8.ToArray()).ToArray() },
+        { "invalid UTF-8 in a key", "{\""u8.ToArray().Concat(new byte[] { 0xFF }).Concat("\": {\"int\": 1}}"u8.ToArray()).ToArray() },
+        { "a lone high surrogate escape", "{\"a\": {\"string\": \"\\ud800\"}}"u8.ToArray() },
+        { "a lone low surrogate escape in a key", "{\"\\udc00\": {\"int\": 1}}"u8.ToArray() },
+        { "a truncated UTF-8 sequence", "{\"a\": {\"string\": \""u8.ToArray().Concat(new byte[] { 0xE6, 0x97 }).Concat("\"}}"u8.ToArray()).ToArray() },
+        { "a byte-order mark then UTF-16", new byte[] { 0xFF, 0xFE, (byte)'{', 0, (byte)'}', 0 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Undecodable))]
+    public void A_file_that_cannot_be_decoded_is_kept_aside_and_the_game_starts_from_defaults(string why, byte[] content)
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllBytes(dir.File("prefs.json"), content);
+
+        using var engine = new TestEngine(dataDirectory: dir.Path);
+        Assert.Equal(42, Prefs.GetInt("a", 42));
+        Assert.False(Prefs.HasKey("a"), why);
+        string aside = Assert.Single(Directory.GetFiles(dir.Path, "prefs.corrupt-*.json"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.Contains(engine.Errors, e => e.Contains(Path.GetFileName(aside)));
+
+        Prefs.SetInt("a", 1);
+        engine.Step();
+        Assert.Equal(1, StoredInt(dir.File("prefs.json"), "a"));
+    }
+
+    [Fact]
+    public void A_string_that_is_not_valid_text_is_stored_with_replacement_characters()
+    {
+        using var dir = new TempDirectory();
+        using (var first = new TestEngine(dataDirectory: dir.Path))
+        {
+            Prefs.SetString("name", "a\ud800b");
+            first.Step();
+            Assert.Empty(first.Errors);
+        }
+        using var second = new TestEngine(dataDirectory: dir.Path);
+        Assert.Equal("a\ufffdb", Prefs.GetString("name"));
+        Assert.Empty(second.Errors);
+    }
+
     [Fact]
     public void An_earlier_corrupt_copy_is_never_overwritten()
     {
