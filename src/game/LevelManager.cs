@@ -142,6 +142,7 @@ public partial class LevelManager : Component
     protected override void OnUpdate()
     {
         if (isGameOver) return;
+        AutosaveWhenDue();
         _checkLineTimer += Time.Delta;
         if (_checkLineTimer >= 0.25f)
         {
