@@ -21,7 +21,8 @@ internal sealed class PreferenceFile(string directory)
     };
 
     public string Path { get; } = System.IO.Path.Combine(directory, FileName);
-    public string TemporaryPath => Path + ".tmp";
+    /// <summary>Unique to this process, so two processes writing one folder can never write into each other's file.</summary>
+    public string TemporaryPath { get; } = System.IO.Path.Combine(directory, $"{FileName}.{Environment.ProcessId}.tmp");
 
     /// <summary>The stored values; empty when there is no file or it could not be read.</summary>
     public Dictionary<string, PrefValue> Load()
@@ -72,8 +73,8 @@ internal sealed class PreferenceFile(string directory)
 
     public void ReplaceWithTemporary() => File.Move(TemporaryPath, Path, overwrite: true);
 
-    /// <summary>A temporary file left by a crash was never renamed, so it holds nothing the store promised to keep.</summary>
-    private void RemoveLeftoverTemporary()
+    /// <summary>After a failed write: a half-written temporary file only takes room on a disk that may be full.</summary>
+    public void RemoveTemporary()
     {
         try
         {
@@ -81,7 +82,27 @@ internal sealed class PreferenceFile(string directory)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Could not remove the leftover \"{TemporaryPath}\": {e.Message}");
+            // The next write truncates it anyway.
+        }
+    }
+
+    /// <summary>
+    /// A temporary file left by a crash was never renamed, so it holds nothing the store promised to keep. The data
+    /// folder's lock keeps other processes out, so every such file in it is a leftover.
+    /// </summary>
+    private void RemoveLeftoverTemporary()
+    {
+        if (!Directory.Exists(directory)) return;
+        foreach (var leftover in Directory.EnumerateFiles(directory, FileName + "*.tmp"))
+        {
+            try
+            {
+                File.Delete(leftover);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Could not remove the leftover \"{leftover}\": {e.Message}");
+            }
         }
     }
 
