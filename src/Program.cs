@@ -21,7 +21,8 @@ internal static class Program
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"quorble: could not start: {e.Message}");
+            // Start-up failures are reported by the host itself; whatever reaches this far happened afterwards.
+            Console.Error.WriteLine($"quorble: stopped by an error: {e.Message}");
             return 1;
         }
     }

@@ -26,7 +26,7 @@ public class GameFrameBenchmark
     private HeadlessBackend _backend = null!;
     private int _frame;
 
-    [GlobalSetup(Targets = [nameof(SettledBoard), nameof(DropCycle)])]
+    [GlobalSetup(Targets = [nameof(SettledBoard), nameof(DropCycle), nameof(FrameWithAutosave)])]
     public void SetUp() => StartWithSettledBoard();
 
     [GlobalSetup(Target = nameof(Aiming))]
@@ -70,6 +70,19 @@ public class GameFrameBenchmark
         for (int i = GlideFrames; i < CycleFrames - 1; i++) _engine.RunFrame();
         EngineObject.Destroy(dropped.Node);
         _engine.RunFrame();
+    }
+
+    /// <summary>
+    /// A settled-board frame that also saves the running game, as a landing or a merge makes it do at most once a
+    /// second: the 120-fruit board written into the record, the record into the store, prefs.json written, flushed
+    /// to disk and renamed. An unused counter moves each time so the store has a change to write.
+    /// </summary>
+    [Benchmark]
+    public bool FrameWithAutosave()
+    {
+        GameSave.Data.spawnPoinBall++;
+        GameManager.Instance.CreateSaveGo(LevelManager.Instance.fruitNode);
+        return _engine.RunFrame();
     }
 
     /// <summary>A pointer x sweeping back and forth across the screen, one step a frame.</summary>

@@ -10,7 +10,11 @@ namespace Quorble;
 /// </summary>
 internal static class GameHost
 {
-    /// <summary>The program's exit code: 0 for a clean quit.</summary>
+    /// <summary>
+    /// The program's exit code: 0 for a clean quit, 128 + the signal's number after a quit asked for by SIGTERM,
+    /// SIGINT or SIGHUP, 1 when the game could not start or stopped on an error, 2 for an unknown scene, 3 when
+    /// another game holds the data folder.
+    /// </summary>
     public static int Run(ProgramOptions options, TextWriter output, TextWriter error)
     {
         if (options.Help)
@@ -19,21 +23,70 @@ internal static class GameHost
             return 0;
         }
         ProgramOptions.Current = options;
+        // Everything that can refuse the command line does so before the data folder is touched, so a refused start
+        // leaves the running game's log and store alone.
+        if (!SceneCatalog.Names.Contains(options.Scene))
+        {
+            error.WriteLine($"quorble: unknown scene '{options.Scene}' (known: {string.Join(", ", SceneCatalog.Names.Order())})");
+            return 2;
+        }
+        string dataDirectory = options.DataDirectory ?? EngineOptions.DefaultDataDirectory();
+        using var folderLock = DataFolderLock.TryAcquire(dataDirectory, out string refusal);
+        if (folderLock is null)
+        {
+            error.WriteLine($"quorble: {refusal}");
+            return 3;
+        }
 
-        IPlatformBackend backend;
+        Engine engine;
+        FrameStats? stats;
         try
         {
-            backend = CreateBackend(options);
+            engine = Start(options, dataDirectory);
+            stats = options.Stats ? new FrameStats(engine.Backend is RaylibBackend window ? () => window.LastWaitSeconds : null, IsInteractive) : null;
         }
-        catch (InvalidOperationException e)
+        catch (Exception e)
         {
-            error.WriteLine($"quorble: {e.Message}");
+            Log.Exception(e);
+            error.WriteLine($"quorble: could not start: {e.Message}");
+            if (Engine.HasCurrent) Engine.Current.Dispose();
             return 1;
         }
 
-        using var engine = Engine.Start(backend, new EngineOptions
+        using (engine)
+        using (var signals = new QuitSignals())
         {
-            DataDirectory = options.DataDirectory ?? EngineOptions.DefaultDataDirectory(),
+            try
+            {
+                bool running = true;
+                while (running)
+                {
+                    stats?.BeginFrame();
+                    running = engine.RunFrame() && signals.Received is null;
+                    stats?.EndFrame();
+                }
+                engine.Shutdown();
+            }
+            catch (Exception e)
+            {
+                // Into the log file while it is still open; the process ends with a non-zero code.
+                Log.Exception(e);
+                error.WriteLine($"quorble: stopped by an error: {e.Message}");
+                return 1;
+            }
+            Log.Info(signals.Received is { } signal ? $"Quit after {Time.FrameCount} frames, on {signal}." : $"Quit after {Time.FrameCount} frames.");
+            if (stats is not null) output.WriteLine(stats.ToJson());
+            return signals.ExitCode;
+        }
+    }
+
+    /// <summary>Opens the window (or the headless backend), starts the engine and enters the start scene.</summary>
+    private static Engine Start(ProgramOptions options, string dataDirectory)
+    {
+        var backend = CreateBackend(options);
+        var engine = Engine.Start(backend, new EngineOptions
+        {
+            DataDirectory = dataDirectory,
             Version = Version,
         });
         Log.AddSink(new StderrLogSink());
@@ -42,11 +95,6 @@ internal static class GameHost
         // Lists that refill their cells sound like the game's other controls.
         Quorble.Platform.UI.RecyclingList.OnRefill = static () => AudioManager.Instance.Play("scroll", 1, false);
         SceneCatalog.RegisterAll(engine.Scenes);
-        if (!engine.Scenes.IsRegistered(options.Scene))
-        {
-            error.WriteLine($"quorble: unknown scene '{options.Scene}' (known: {string.Join(", ", engine.Scenes.SceneNames.Order())})");
-            return 2;
-        }
 
         Log.Info($"Quorble {Version} starting in scene \"{options.Scene}\", {(backend.IsHeadless ? "headless" : "in a window")}, drawing {backend.ScreenWidth}×{backend.ScreenHeight} pixels.");
         Empty.EpConfigManager.AutoLoad();
@@ -65,29 +113,7 @@ internal static class GameHost
             limit.Frames = options.Frames;
             limit.Seconds = options.Seconds;
         }
-
-        var stats = options.Stats ? new FrameStats(backend is RaylibBackend window ? () => window.LastWaitSeconds : null, IsInteractive) : null;
-        try
-        {
-            bool running = true;
-            while (running)
-            {
-                stats?.BeginFrame();
-                running = engine.RunFrame();
-                stats?.EndFrame();
-            }
-            engine.Shutdown();
-        }
-        catch (Exception e)
-        {
-            // Into the log file while it is still open; the process ends with a non-zero code.
-            Log.Exception(e);
-            error.WriteLine($"quorble: stopped by an error: {e.Message}");
-            return 1;
-        }
-        Log.Info($"Quit after {Time.FrameCount} frames.");
-        if (stats is not null) output.WriteLine(stats.ToJson());
-        return 0;
+        return engine;
     }
 
     /// <summary>The built-in player lives outside the scenes, so it plays on across scene reloads.</summary>

@@ -23,6 +23,7 @@ public class FruitBall : Component
     public SpriteRenderer? spriteRenderer;
     private bool _updateColliderFlag;
     private bool firstCollide;
+    private bool _landed;
     public bool isOpenHitEffect;
 
     protected override void OnCreate()
@@ -109,6 +110,12 @@ public class FruitBall : Component
         var other = contact.OtherCollider;
         var point = contact.Points.Count > 0 ? contact.Points[0] : Vector2.Zero;
         var otherNode = other.Node;
+        if (!_landed && !other.IsTrigger)
+        {
+            // The board has changed for good: the running game is worth saving again.
+            _landed = true;
+            LevelManager.Instance.BoardChanged();
+        }
         if (!firstCollide && (otherNode.Layer == Layers.NameToLayer("fruit")
                               || otherNode.Layer == Layers.NameToLayer("Wall") && !otherNode.CompareTag("Edge")))
         {

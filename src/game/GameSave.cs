@@ -12,6 +12,9 @@ public class GameSave : Singleton<GameSave>
 
     private SaveData _save = new();
 
+    /// <summary>Stored texts that could not be read in full, by key: each is kept aside before it is first overwritten.</summary>
+    private readonly Dictionary<string, string> _unreadTexts = [];
+
     public static SaveData Data => Instance._save;
 
     /// <summary>Writes the record under "gameGameSave+SaveData".</summary>
@@ -25,7 +28,7 @@ public class GameSave : Singleton<GameSave>
 
     public void Save<T>(string key, T data) where T : class
     {
-        Prefs.SetString(key + typeof(T).FullName, JsonRecord.ToJson(data));
+        Store(key + typeof(T).FullName, JsonRecord.ToJson(data));
     }
 
     public void Load<T>(string key, ref T data) where T : class, new()
@@ -33,30 +36,47 @@ public class GameSave : Singleton<GameSave>
         var fullKey = key + typeof(T).FullName;
         var text = Prefs.GetString(fullKey, "");
         Log.Info("LOAD JSON:" + key + typeof(T).FullName + ":" + text);
-        TryRead(text, ref data);
+        TryRead(fullKey, text, ref data);
     }
 
     private void _Save<T>(string key, T data) where T : class
     {
-        Prefs.SetString(key + typeof(T).FullName, JsonRecord.ToJson(_save));
+        Store(key + typeof(T).FullName, JsonRecord.ToJson(_save));
     }
 
     private void _Load<T>(string key, ref T data) where T : class, new()
     {
-        TryRead(Prefs.GetString(key + typeof(T).FullName, ""), ref data);
+        var fullKey = key + typeof(T).FullName;
+        TryRead(fullKey, Prefs.GetString(fullKey, ""), ref data);
     }
 
-    private static void TryRead<T>(string text, ref T data) where T : class, new()
+    private void Store(string fullKey, string json)
+    {
+        if (_unreadTexts.Remove(fullKey, out var unread) && Prefs.GetString(fullKey) == unread
+            && Prefs.KeepCopy(fullKey) is { } kept)
+            Log.Error($"The saved record that could not be read in full is kept as \"{kept}\" before it is replaced.");
+        Prefs.SetString(fullKey, json);
+    }
+
+    /// <summary>
+    /// Takes every member that reads correctly: a member of the wrong type or out of range stays at its initial
+    /// value, as a missing one would. Text that is no record at all leaves <paramref name="data"/> as it was.
+    /// </summary>
+    private void TryRead<T>(string fullKey, string text, ref T data) where T : class, new()
     {
         if (string.IsNullOrEmpty(text)) return;
+        var problems = new List<string>();
         try
         {
-            data = JsonRecord.FromJson<T>(text);
+            data = JsonRecord.FromJsonKeepingGoodMembers<T>(text, problems);
+            if (problems.Count == 0) return;
+            Log.Error($"The saved record was read without the members it could not read: {string.Join(" ", problems)}");
         }
         catch (FormatException e)
         {
             Log.Error($"The saved record could not be read and was left as it was: {e.Message}");
         }
+        _unreadTexts[fullKey] = text;
     }
 
     /// <summary>Milliseconds from 1 January 1970 00:00 to now, both on the local clock.</summary>

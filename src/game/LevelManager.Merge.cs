@@ -78,6 +78,7 @@ public partial class LevelManager
             fruit.SetDynamicPopEnd();
             if (made == 10) EngineObject.Destroy(node);
         });
+        BoardChanged();
     }
 
     /// <summary>The merge spin: the object turns over once in depth about a random axis and ends unturned.</summary>

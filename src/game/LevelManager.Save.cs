@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorble.Platform;
 
-/// <summary>Restoring the saved board, and the running game's place in the record beside it.</summary>
+/// <summary>Saving the running game as it is played, restoring the saved board, and the game's place in the record beside it.</summary>
 public partial class LevelManager
 {
     /// <summary>
@@ -31,6 +31,31 @@ public partial class LevelManager
         targetFruit = null;
         createStep = Math.Max(0, save.createStep);
         CreateFruitStep();
+    }
+
+    /// <summary>Real seconds between two saves of the running game: what a killed process can lose at most.</summary>
+    public const double AutosaveInterval = 1.0;
+
+    private long _boardChangedFrame = -1;
+    private double _lastAutosave = double.NegativeInfinity;
+
+    /// <summary>A dropped fruit has landed or a merge has completed: the record, board included, goes out within a second.</summary>
+    public void BoardChanged()
+    {
+        if (_boardChangedFrame < 0) _boardChangedFrame = Time.FrameCount;
+    }
+
+    /// <summary>
+    /// Saves once a change is a frame old (a merged pair is destroyed at the end of the frame that merges it) and a
+    /// second has passed since the last save, so the disk sees at most one write of the record a second.
+    /// </summary>
+    private void AutosaveWhenDue()
+    {
+        if (_boardChangedFrame < 0 || _boardChangedFrame == Time.FrameCount) return;
+        if (Time.RealElapsed - _lastAutosave < AutosaveInterval - 1e-9) return;
+        _boardChangedFrame = -1;
+        _lastAutosave = Time.RealElapsed;
+        if (GameManager.Instance != null) GameManager.Instance.CreateSaveGo(fruitNode);
     }
 
     /// <summary>Brings back the fruits of the saved board, each growing in from nothing where it was.</summary>

@@ -146,6 +146,7 @@ public partial class LevelManager : Component
     {
         RemoveEscapedFruits();
         if (isGameOver) return;
+        AutosaveWhenDue();
         _checkLineTimer += Time.Delta;
         if (_checkLineTimer >= 0.25f)
         {

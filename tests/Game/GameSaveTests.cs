@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorble.Platform;
 using Quorble.Tests.Harness;
+using Quorble.Tests.Platform.Storage;
 using Xunit;
 
 namespace Quorble.Tests.Game;
@@ -93,7 +94,8 @@ public class GameSaveTests
     [Theory]
     [InlineData("")]
     [InlineData("not json")]
-    [InlineData("{\"highRank\":\"high\"}")]
+    [InlineData("[{\"highRank\":1}]")]
+    [InlineData("{\"watermalonPlayCount\":5")]
     public void Text_that_is_not_a_record_leaves_the_record_in_memory(string text)
     {
         using var t = new TestEngine();
@@ -102,6 +104,65 @@ public class GameSaveTests
         GameSave.Load();
         Assert.Equal(9, GameSave.Data.watermalonPlayCount);
         Assert.Equal(text.Length == 0 ? 0 : 1, t.Errors.Count());
+    }
+
+    /// <summary>One member that cannot be read, among members that can; the good ones must survive.</summary>
+    [Theory]
+    [InlineData("\"marqueeToggle\":1", "marqueeToggle")]
+    [InlineData("\"highRank\":\"high\"", "highRank")]
+    [InlineData("\"watermalonHighScore\":\"abc\"", "watermalonHighScore")]
+    [InlineData("\"watermalonHighScore\":3000000000", "watermalonHighScore")]
+    [InlineData("\"watermalonHighScore\":1.5", "watermalonHighScore")]
+    [InlineData("\"watermalonHighScore\":null", "watermalonHighScore")]
+    [InlineData("\"gradeTaskBall\":[1,\"x\"]", "gradeTaskBall")]
+    [InlineData("\"ballDatas\":[{\"shape\":\"a\"}]", "ballDatas")]
+    [InlineData("\"ballDatas\":[{\"pos\":{\"x\":1e39}}]", "ballDatas")]
+    [InlineData("\"\\ud800\":1", "not valid text")]
+    public void A_wrong_member_is_read_as_missing_and_the_others_are_kept(string badMember, string named)
+    {
+        using var t = new TestEngine();
+        Prefs.SetString(Key, "{\"seasamePlayCount\":4," + badMember + ",\"seasameHighScore\":321,\"unlockAchList\":[3,1]}");
+        GameSave.Load();
+        var data = GameSave.Data;
+        Assert.Equal((4, 321), (data.seasamePlayCount, data.seasameHighScore));
+        Assert.Equal([3, 1], data.unlockAchList);
+        Assert.Equal((0, 0, 0, true), (data.highRank, data.watermalonHighScore, data.gradeTaskBall, data.marqueeToggle));
+        Assert.Empty(data.ballDatas);
+        var error = Assert.Single(t.Errors);
+        Assert.Contains(named, error);
+    }
+
+    [Theory]
+    [InlineData("{\"seasameHighScore\":77,\"marqueeToggle\":1}")]
+    [InlineData("{\"seasameHighScore\":77")]
+    public void An_unreadable_record_is_kept_aside_before_it_is_first_overwritten(string stored)
+    {
+        using var dir = new TempDirectory();
+        using var t = new TestEngine(dataDirectory: dir.Path);
+        Prefs.SetString(Key, stored);
+        GameSave.Load();
+        Assert.Empty(Directory.GetFiles(dir.Path, "*corrupt*")); // reading alone changes nothing on disk
+
+        GameSave.Data.watermalonPlayCount++;
+        GameSave.Save();
+        GameSave.Save();
+
+        string aside = Assert.Single(Directory.GetFiles(dir.Path, "*corrupt*"));
+        Assert.Equal(stored, File.ReadAllText(aside));
+        Assert.Contains(t.Errors, e => e.Contains(aside));
+        Assert.Contains("\"watermalonPlayCount\":1", Prefs.GetString(Key));
+    }
+
+    [Fact]
+    public void A_readable_record_is_overwritten_without_a_copy()
+    {
+        using var dir = new TempDirectory();
+        using var t = new TestEngine(dataDirectory: dir.Path);
+        Prefs.SetString(Key, "{\"seasameHighScore\":77}");
+        GameSave.Load();
+        GameSave.Save();
+        Assert.Empty(Directory.GetFiles(dir.Path, "*corrupt*"));
+        Assert.Empty(t.Errors);
     }
 
     [Fact]

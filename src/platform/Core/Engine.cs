@@ -8,6 +8,9 @@ namespace Quorble.Platform;
 /// </summary>
 public sealed class Engine : IDisposable
 {
+    /// <summary>The log file in the data directory; the previous run's is kept beside it with ".1" appended.</summary>
+    public const string LogFileName = "quorble.log";
+
     private static Engine? _current;
     private static long _sequence;
 
@@ -39,7 +42,7 @@ public sealed class Engine : IDisposable
         var engine = new Engine(backend, options);
         _current = engine;
         Directory.CreateDirectory(options.DataDirectory);
-        if (options.LogToFile) Log.AddSink(new FileLogSink(Path.Combine(options.DataDirectory, "quorble.log")));
+        if (options.LogToFile) Log.AddSink(FileLogSink.StartNew(Path.Combine(options.DataDirectory, LogFileName)));
         return engine;
     }
 

@@ -93,28 +93,115 @@ public sealed class StderrLogSink : ILogSink
 {
     public void Write(in LogEntry entry)
     {
-        if (entry.Level >= LogLevel.Warning) Console.Error.WriteLine($"[{entry.Level.ToString().ToLowerInvariant()}] {entry.Message}");
+        if (entry.Level < LogLevel.Warning) return;
+        try
+        {
+            Console.Error.WriteLine($"[{entry.Level.ToString().ToLowerInvariant()}] {entry.Message}");
+        }
+        catch (IOException)
+        {
+            // A terminal that has gone (hung up, closed pipe) cannot be told; the log file still has the line.
+        }
     }
 }
 
-/// <summary>Appends every line to a file, flushed per line so a crash loses nothing.</summary>
+/// <summary>
+/// Appends every line to a file, written through per line so a crash loses nothing. Writing never throws into the
+/// code that logs: a line the disk refuses (full, gone, read-only) is dropped and counted, and the first line that
+/// gets through again is preceded by one saying how many were lost and why.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter _writer;
+    /// <summary>The earlier run's log, kept beside the new one.</summary>
+    public const string PreviousSuffix = ".1";
+
+    private readonly Stream _stream;
+    private long _dropped;
+    private string _dropReason = "";
+    private bool _disposed;
 
     public FileLogSink(string path)
+        : this(OpenNew(path))
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+    }
+
+    internal FileLogSink(Stream stream) => _stream = stream;
+
+    /// <summary>Lines dropped since the last one that was written.</summary>
+    public long Dropped
+    {
+        get { lock (_stream) return _dropped; }
+    }
+
+    /// <summary>A new log at <paramref name="path"/>; the one a previous run left there becomes path + ".1".</summary>
+    public static FileLogSink StartNew(string path)
+    {
+        if (File.Exists(path))
+        {
+            try
+            {
+                File.Move(path, path + PreviousSuffix, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"[warning] The previous log \"{path}\" could not be kept as \"{path}{PreviousSuffix}\": {e.Message}");
+            }
+        }
+        return new FileLogSink(path);
     }
 
     public void Write(in LogEntry entry)
     {
-        lock (_writer) _writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{entry.Level}] #{entry.Frame} {entry.Message}");
+        string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{entry.Level}] #{entry.Frame} {entry.Message}";
+        lock (_stream)
+        {
+            if (_disposed) return;
+            if (_dropped > 0 && !TryWrite($"{Environment.NewLine}{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [Warning] #{entry.Frame} " +
+                                          $"{_dropped} log line(s) could not be written: {_dropReason}"))
+            {
+                _dropped++;
+                return;
+            }
+            if (_dropped > 0) _dropped = 0;
+            if (!TryWrite(line)) _dropped++;
+        }
+    }
+
+    private bool TryWrite(string line)
+    {
+        try
+        {
+            _stream.Write(System.Text.Encoding.UTF8.GetBytes(line + Environment.NewLine));
+            _stream.Flush();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            _dropReason = e.Message;
+            return false;
+        }
+    }
+
+    private static FileStream OpenNew(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        // Unbuffered: a line refused by the disk is not kept back to be retried, torn, in front of the next one.
+        return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
     }
 
     public void Dispose()
     {
-        lock (_writer) _writer.Dispose();
+        lock (_stream)
+        {
+            _disposed = true;
+            try
+            {
+                _stream.Dispose();
+            }
+            catch (IOException)
+            {
+                // Nothing is buffered; a failing close has nothing left to lose.
+            }
+        }
     }
 }

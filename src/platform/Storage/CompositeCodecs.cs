@@ -123,5 +123,31 @@ internal sealed class RecordCodec(Type type) : JsonValueCodec
         foreach (var (field, value) in changes) field.SetValue(record, value);
     }
 
+    /// <summary>
+    /// Reads every member on its own: one that cannot be read leaves its field as it is and is described in
+    /// <paramref name="problems"/>, so one wrong value does not cost the rest of the record.
+    /// </summary>
+    public void ReadEachMemberInto(JsonElement element, object record, List<string> problems)
+    {
+        if (element.ValueKind != JsonValueKind.Object) throw Mismatch(type.Name, "an object", element);
+        foreach (var member in element.EnumerateObject())
+        {
+            try
+            {
+                var field = RecordFields.Find(type, member.Name);
+                if (field is null) continue;
+                field.SetValue(record, For(field.FieldType).Read(member.Value, field.GetValue(record), member.Name));
+            }
+            catch (FormatException e)
+            {
+                problems.Add(e.Message);
+            }
+            catch (InvalidOperationException e)
+            {
+                problems.Add($"Record JSON: a member's name is not valid text ({e.Message}).");
+            }
+        }
+    }
+
     private object NewInstance() => Activator.CreateInstance(type)!;
 }

@@ -59,7 +59,29 @@ public static class JsonRecord
         ArgumentNullException.ThrowIfNull(target);
         var codec = CodecOf(target.GetType());
         using var document = Parse(json);
-        codec.ReadInto(document.RootElement, target, "");
+        try
+        {
+            codec.ReadInto(document.RootElement, target, "");
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new FormatException($"Record JSON: a member's name is not valid text ({e.Message}).", e);
+        }
+    }
+
+    /// <summary>
+    /// A new record with every member of <paramref name="json"/> that can be read; a member of the wrong type or
+    /// out of range is left at its initial value, as a missing one would be, and described in
+    /// <paramref name="problems"/>. Text that is not a JSON object still raises <see cref="FormatException"/>.
+    /// </summary>
+    public static T FromJsonKeepingGoodMembers<T>(string json, List<string> problems) where T : new()
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        object record = new T();
+        var codec = CodecOf(typeof(T));
+        using var document = Parse(json);
+        codec.ReadEachMemberInto(document.RootElement, record, problems);
+        return (T)record;
     }
 
     /// <summary>The record's codec, once every type it contains is known to be supported.</summary>

@@ -21,7 +21,8 @@ internal sealed class PreferenceFile(string directory)
     };
 
     public string Path { get; } = System.IO.Path.Combine(directory, FileName);
-    public string TemporaryPath => Path + ".tmp";
+    /// <summary>Unique to this process, so two processes writing one folder can never write into each other's file.</summary>
+    public string TemporaryPath { get; } = System.IO.Path.Combine(directory, $"{FileName}.{Environment.ProcessId}.tmp");
 
     /// <summary>The stored values; empty when there is no file or it could not be read.</summary>
     public Dictionary<string, PrefValue> Load()
@@ -43,7 +44,9 @@ internal sealed class PreferenceFile(string directory)
             }
             return values;
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        // Whatever the reason (syntax, shape, bytes that are not UTF-8, an escape that is no character, a read
+        // error), a file the store cannot take in whole must not leave it half-loaded: every later call would fail.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             SetAside(e.Message);
             values.Clear();
@@ -70,8 +73,8 @@ internal sealed class PreferenceFile(string directory)
 
     public void ReplaceWithTemporary() => File.Move(TemporaryPath, Path, overwrite: true);
 
-    /// <summary>A temporary file left by a crash was never renamed, so it holds nothing the store promised to keep.</summary>
-    private void RemoveLeftoverTemporary()
+    /// <summary>After a failed write: a half-written temporary file only takes room on a disk that may be full.</summary>
+    public void RemoveTemporary()
     {
         try
         {
@@ -79,13 +82,61 @@ internal sealed class PreferenceFile(string directory)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Could not remove the leftover \"{TemporaryPath}\": {e.Message}");
+            // The next write truncates it anyway.
         }
+    }
+
+    /// <summary>
+    /// A temporary file left by a crash was never renamed, so it holds nothing the store promised to keep. The data
+    /// folder's lock keeps other processes out, so every such file in it is a leftover.
+    /// </summary>
+    private void RemoveLeftoverTemporary()
+    {
+        if (!Directory.Exists(directory)) return;
+        foreach (var leftover in Directory.EnumerateFiles(directory, FileName + "*.tmp"))
+        {
+            try
+            {
+                File.Delete(leftover);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Could not remove the leftover \"{leftover}\": {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Writes <paramref name="text"/> into a file of its own beside prefs.json, named after <paramref name="key"/>;
+    /// the file's path, or null (logged) when it could not be written.
+    /// </summary>
+    public string? WriteAside(string key, string text)
+    {
+        string aside = FreeAsideName(SafeFileStem(key));
+        try
+        {
+            using var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            stream.Write(System.Text.Encoding.UTF8.GetBytes(text));
+            stream.Flush(flushToDisk: true);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The stored \"{key}\" could not be kept as \"{aside}\": {e.Message}");
+            return null;
+        }
+    }
+
+    private static string SafeFileStem(string key)
+    {
+        var invalid = System.IO.Path.GetInvalidFileNameChars();
+        var stem = new string(key.Select(c => Array.IndexOf(invalid, c) >= 0 || char.IsSurrogate(c) ? '_' : c).ToArray());
+        return stem.Length is > 0 and <= 100 ? stem : "value";
     }
 
     private void SetAside(string reason)
     {
-        string aside = FreeAsideName();
+        string aside = FreeAsideName("prefs");
         try
         {
             File.Move(Path, aside);
@@ -97,13 +148,13 @@ internal sealed class PreferenceFile(string directory)
         }
     }
 
-    /// <summary>prefs.corrupt-yyyyMMdd-HHmmss.json, with a counter when an earlier one from the same second exists.</summary>
-    private string FreeAsideName()
+    /// <summary>stem.corrupt-yyyyMMdd-HHmmss.json, with a counter when an earlier one from the same second exists.</summary>
+    private string FreeAsideName(string stem)
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string candidate = System.IO.Path.Combine(directory, $"prefs.corrupt-{stamp}.json");
+        string candidate = System.IO.Path.Combine(directory, $"{stem}.corrupt-{stamp}.json");
         for (int n = 2; File.Exists(candidate); n++)
-            candidate = System.IO.Path.Combine(directory, $"prefs.corrupt-{stamp}-{n}.json");
+            candidate = System.IO.Path.Combine(directory, $"{stem}.corrupt-{stamp}-{n}.json");
         return candidate;
     }
 }

@@ -11,7 +11,13 @@ public sealed class PreferenceStore : EngineModule
     private Dictionary<string, PrefValue>? _values;
     private bool _dirty;
     private bool _writeFailing;
+    private double _retryDelay;
+    private double _retryAt;
     private bool _killed;
+
+    /// <summary>Seconds of real time before the first retry of a failed write; each failure doubles it, up to the longest.</summary>
+    public const double FirstRetryDelay = 0.5;
+    public const double LongestRetryDelay = 16;
 
     /// <summary>Last in every phase, so changes other modules make in their end-of-frame work still go out this frame.</summary>
     protected internal override int Order => int.MaxValue;
@@ -46,12 +52,27 @@ public sealed class PreferenceStore : EngineModule
         _dirty = true;
     }
 
-    /// <summary>Writes pending changes now.</summary>
+    /// <summary>
+    /// Keeps the string stored under <paramref name="key"/> in a file of its own beside prefs.json, for a caller
+    /// about to overwrite a value it could not read. Returns the file's path, or null when there was nothing to keep
+    /// or it could not be written (logged).
+    /// </summary>
+    public string? KeepCopy(string key) =>
+        Find(key, PrefKind.String) is { } value ? Disk.WriteAside(key, value.String) : null;
+
+    /// <summary>Writes pending changes now, even while earlier writes are failing.</summary>
     public void Save() => Flush();
 
-    protected internal override void EndOfFrame() => Flush();
+    /// <summary>While writes fail (a full disk, a read-only folder), a frame retries only once the back-off has passed.</summary>
+    protected internal override void EndOfFrame()
+    {
+        if (!_writeFailing || Engine.Clock.RealElapsed >= _retryAt) Flush();
+    }
 
     protected internal override void Shutdown() => Flush();
+
+    /// <summary>Writes tried since the engine started, failed ones included (tests watch the back-off with it).</summary>
+    internal int WriteAttempts { get; private set; }
 
     private PreferenceFile Disk => _disk ??= new PreferenceFile(Engine.Options.DataDirectory);
 
@@ -71,6 +92,7 @@ public sealed class PreferenceStore : EngineModule
     private void Flush()
     {
         if (!_dirty || _killed) return;
+        WriteAttempts++;
         try
         {
             Disk.WriteTemporary(Values);
@@ -83,12 +105,16 @@ public sealed class PreferenceStore : EngineModule
             _dirty = false;
             if (_writeFailing) Log.Info($"Preferences written to \"{Disk.Path}\" again.");
             _writeFailing = false;
+            _retryDelay = 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Still dirty, so the next frame retries; one error per run of failures keeps the log readable.
-            if (!_writeFailing) Log.Error($"Preferences could not be written to \"{Disk.Path}\": {e.Message}");
+            // Still dirty, so a later frame retries; one error per run of failures keeps the log readable.
+            if (!_writeFailing) Log.Error($"Preferences could not be written to \"{Disk.Path}\": {e.Message}; retrying with a back-off.");
             _writeFailing = true;
+            _retryDelay = Math.Clamp(_retryDelay * 2, FirstRetryDelay, LongestRetryDelay);
+            _retryAt = Engine.Clock.RealElapsed + _retryDelay;
+            Disk.RemoveTemporary();
         }
     }
 }

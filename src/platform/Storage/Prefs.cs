@@ -15,6 +15,9 @@ public static class Prefs
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
 
+    /// <summary>Keeps the string stored under the key in a file of its own; its path, or null.</summary>
+    public static string? KeepCopy(string key) => Store.KeepCopy(key);
+
     /// <summary>Writes pending changes now rather than at the end of the frame.</summary>
     public static void Save() => Store.Save();
 }

@@ -22,7 +22,20 @@ internal sealed class StringCodec : JsonValueCodec
     public override void Write(Utf8JsonWriter writer, object? value) => writer.WriteStringValue((string?)value ?? "");
 
     public override object? Read(JsonElement element, object? current, string path) =>
-        element.ValueKind == JsonValueKind.String ? element.GetString() : throw Mismatch(path, "a string", element);
+        element.ValueKind == JsonValueKind.String ? Decode(element, path) : throw Mismatch(path, "a string", element);
+
+    /// <summary>An escape such as "\ud800" is valid JSON but no character: the text cannot be taken as it is.</summary>
+    private static string Decode(JsonElement element, string path)
+    {
+        try
+        {
+            return element.GetString()!;
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new FormatException($"Record JSON: \"{path}\" is not valid text ({e.Message}).", e);
+        }
+    }
 }
 
 /// <summary>Decimal integers; a fraction, an exponent or a value outside the type's range is an error.</summary>

@@ -176,6 +176,51 @@ public sealed class PreferenceStoreTests
         Assert.Equal(1, StoredInt(dir.File("prefs.json"), "a"));
     }
 
+    /// <summary>Files that parse as far as JSON goes but cannot be decoded into text.</summary>
+    public static TheoryData<string, byte[]> Undecodable => new()
+    {
+        { "invalid UTF-8 in a value", "{\"a\": {\"string\": \""u8.ToArray().Concat(new byte[] { 0xC3, 0x28 }).Concat("\"}}"u8.ToArray()).ToArray() },
+        { "invalid UTF-8 in a key", "{\""u8.ToArray().Concat(new byte[] { 0xFF }).Concat("\": {\"int\": 1}}"u8.ToArray()).ToArray() },
+        { "a lone high surrogate escape", "{\"a\": {\"string\": \"\\ud800\"}}"u8.ToArray() },
+        { "a lone low surrogate escape in a key", "{\"\\udc00\": {\"int\": 1}}"u8.ToArray() },
+        { "a truncated UTF-8 sequence", "{\"a\": {\"string\": \""u8.ToArray().Concat(new byte[] { 0xE6, 0x97 }).Concat("\"}}"u8.ToArray()).ToArray() },
+        { "a byte-order mark then UTF-16", new byte[] { 0xFF, 0xFE, (byte)'{', 0, (byte)'}', 0 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Undecodable))]
+    public void A_file_that_cannot_be_decoded_is_kept_aside_and_the_game_starts_from_defaults(string why, byte[] content)
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllBytes(dir.File("prefs.json"), content);
+
+        using var engine = new TestEngine(dataDirectory: dir.Path);
+        Assert.Equal(42, Prefs.GetInt("a", 42));
+        Assert.False(Prefs.HasKey("a"), why);
+        string aside = Assert.Single(Directory.GetFiles(dir.Path, "prefs.corrupt-*.json"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.Contains(engine.Errors, e => e.Contains(Path.GetFileName(aside)));
+
+        Prefs.SetInt("a", 1);
+        engine.Step();
+        Assert.Equal(1, StoredInt(dir.File("prefs.json"), "a"));
+    }
+
+    [Fact]
+    public void A_string_that_is_not_valid_text_is_stored_with_replacement_characters()
+    {
+        using var dir = new TempDirectory();
+        using (var first = new TestEngine(dataDirectory: dir.Path))
+        {
+            Prefs.SetString("name", "a\ud800b");
+            first.Step();
+            Assert.Empty(first.Errors);
+        }
+        using var second = new TestEngine(dataDirectory: dir.Path);
+        Assert.Equal("a\ufffdb", Prefs.GetString("name"));
+        Assert.Empty(second.Errors);
+    }
+
     [Fact]
     public void An_earlier_corrupt_copy_is_never_overwritten()
     {
@@ -233,37 +278,67 @@ public sealed class PreferenceStoreTests
             crashing.Engine.Module<PreferenceStore>().CrashBeforeRename = true;
             Prefs.SetInt("score", 2);
             crashing.Step();
-            Assert.True(File.Exists(path + ".tmp"));
+            string temporary = Assert.Single(Directory.GetFiles(dir.Path, "*.tmp"));
+            Assert.Equal($"prefs.json.{Environment.ProcessId}.tmp", Path.GetFileName(temporary)); // never shared with another process
             Assert.Equal(1, StoredInt(path, "score"));
         }
         Assert.Equal(1, StoredInt(path, "score"));
+        File.WriteAllText(dir.File("prefs.json.tmp"), "left by an older build");
+        File.WriteAllText(dir.File("prefs.json.4242.tmp"), "left by another process");
 
         using var next = new TestEngine(dataDirectory: dir.Path);
         Assert.Equal(1, Prefs.GetInt("score"));
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
         Assert.Empty(next.Errors);
 
         Prefs.SetInt("score", 3);
         next.Step();
         Assert.Equal(3, StoredInt(path, "score"));
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
     }
 
     [Fact]
-    public void A_failing_write_is_logged_once_and_retried()
+    public void A_failing_write_is_logged_once_and_retried_with_a_back_off_not_every_frame()
     {
         using var dir = new TempDirectory();
         string path = dir.File("prefs.json");
         Directory.CreateDirectory(path); // nothing can be renamed over a folder
 
         using var engine = new TestEngine(dataDirectory: dir.Path);
+        var store = engine.Engine.Module<PreferenceStore>();
         Prefs.SetInt("a", 1);
-        engine.Step(3);
+        engine.StepSeconds(20);
+        Assert.InRange(store.WriteAttempts, 3, 8); // 0.5 s, 1, 2, 4, 8, 16: not 1,200 frames' worth
         Assert.Single(engine.Errors, e => e.Contains("could not be written"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp")); // nothing half-written left taking room
 
         Directory.Delete(path);
-        engine.Step();
+        engine.StepSeconds((float)PreferenceStore.LongestRetryDelay + 0.1f);
         Assert.Equal(1, StoredInt(path, "a"));
+        Assert.Contains(engine.Infos, i => i.Contains("written to") && i.Contains("again"));
+    }
+
+    [Fact]
+    public void Save_and_shutdown_try_at_once_even_while_backing_off()
+    {
+        using var dir = new TempDirectory();
+        string path = dir.File("prefs.json");
+        Directory.CreateDirectory(path);
+        using (var engine = new TestEngine(dataDirectory: dir.Path))
+        {
+            Prefs.SetInt("a", 1);
+            engine.Step(2);
+            Directory.Delete(path);
+            Prefs.Save();
+            Assert.Equal(1, StoredInt(path, "a"));
+
+            File.Delete(path);
+            Directory.CreateDirectory(path);
+            Prefs.SetInt("a", 2);
+            engine.Step(2);
+            Directory.Delete(path);
+        }
+        Assert.Equal(2, StoredInt(path, "a"));
     }
 
     private static int StoredInt(string path, string key)
