@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quorble.Platform;
 
 public enum LogLevel
@@ -110,7 +112,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(in LogEntry entry)
     {
-        lock (_writer) _writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{entry.Level}] #{entry.Frame} {entry.Message}");
+        // The invariant culture keeps the stamps Gregorian with Latin digits, whatever the player's locale.
+        string stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        lock (_writer) _writer.WriteLine($"{stamp} [{entry.Level}] #{entry.Frame} {entry.Message}");
     }
 
     public void Dispose()
