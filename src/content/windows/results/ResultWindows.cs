@@ -92,11 +92,12 @@ public static class ResultWindows
         var list = WindowParts.Place(panel, "AchList", new Vector2(0, -40), new Vector2(860, 1160));
         window.achList = list;
         var icons = ResultArt.AchievementIcons(1.7f);
-        for (int k = 0; k < 4; k++) AddRow(list, k, icons);
+        // The descriptions read as one list: all take the size of the one that needs the most room.
+        WindowParts.ShareTextSize(list, [.. Enumerable.Range(0, 4).Select(k => AddRow(list, k, icons))]);
         return root;
     }
 
-    private static void AddRow(Node list, int k, Sprite[] icons)
+    private static UIText AddRow(Node list, int k, Sprite[] icons)
     {
         const float RowHeight = 260, Gap = 26;
         var row = WindowParts.Place(list, "Row" + k, new Vector2(0, (1.5f - k) * (RowHeight + Gap)), new Vector2(860, RowHeight));
@@ -109,7 +110,8 @@ public static class ResultWindows
         frames.lockedSize = true;
         frames.index = k;
 
-        var name = WindowParts.Text(row, "NameText", new Vector2(60, 55), new Vector2(560, 80), 44);
+        // The description stops short of the top-right corner, which is the cup's.
+        var name = WindowParts.Text(row, "NameText", new Vector2(20, 55), new Vector2(480, 80), 44);
         name.Alignment = TextAnchor.MiddleLeft;
         // Some languages need two lines for a description: the text shrinks into its box rather than over the bar.
         name.BestFit = true;
@@ -121,8 +123,9 @@ public static class ResultWindows
         var number = WindowParts.Text(row, "NumberText", new Vector2(290, -40), new Vector2(220, 70), 40);
         number.FontStyle = FontStyle.Bold;
 
-        var cup = WindowParts.Place(row, "IconCup", new Vector2(340, 50), new Vector2(110, 110));
+        var cup = WindowParts.Place(row, "IconCup", new Vector2(345, 55), new Vector2(100, 100));
         cup.AddComponent<Image>().Sprite = ResultArt.Cup(1.1f);
         cup.SetActive(false);
+        return name;
     }
 }

@@ -99,6 +99,17 @@ internal static class WindowParts
         return fill;
     }
 
+    /// <summary>
+    /// The labels of adjacent buttons (or any texts side by side) take one size, the smallest that fits them all,
+    /// rather than each shrinking on its own; the sharing lives on <paramref name="owner"/>.
+    /// </summary>
+    public static UISharedTextSize ShareTextSize(Node owner, params Component[] parts)
+    {
+        var shared = owner.AddComponent<UISharedTextSize>();
+        shared.texts = [.. parts.Select(part => part as UIText ?? part.Node.GetComponentInChildren<UIText>()!)];
+        return shared;
+    }
+
     /// <summary>A round close button in a panel's top-right corner, calling <paramref name="operation"/> on <paramref name="window"/>.</summary>
     public static Button CloseButton(Node panel, Vector2 panelSize, Component window, string operation, string? word = null)
     {
