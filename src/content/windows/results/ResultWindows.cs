@@ -49,20 +49,56 @@ public static class ResultWindows
         var caption = WindowParts.Text(panel, "Score Caption", new Vector2(0, 330), new Vector2(700, 70), 44);
         caption.Text = "本局得分";
         WindowParts.Localize(caption, "final_score");
+        window.scoreCaption = caption.Node;
+        window.newBestBadge = NewBestBadge(panel, new Vector2(0, 335));
         window.scoreText = WindowParts.Text(panel, "ScoreText", new Vector2(0, 210), new Vector2(760, 170), 150, Cherry);
         window.scoreText.FontStyle = FontStyle.Bold;
-        var best = WindowParts.Text(panel, "Best Caption", new Vector2(-90, 70), new Vector2(300, 70), 44);
+
+        // The caption and the number read as one line, centred together whatever their widths.
+        var bestLine = WindowParts.Row(panel, "Best Line", new Vector2(0, 70), 80, 18);
+        var best = WindowParts.Text(bestLine, "Best Caption", Vector2.Zero, new Vector2(0, 70), 44);
         best.Text = "最高分";
-        best.Alignment = TextAnchor.MiddleRight;
+        best.Wrap = false;
         WindowParts.Localize(best, "best_score");
-        window.highScoreText = WindowParts.Text(panel, "HighScoreText", new Vector2(210, 70), new Vector2(260, 80), 56);
-        window.highScoreText.Alignment = TextAnchor.MiddleLeft;
+        window.highScoreText = WindowParts.Text(bestLine, "HighScoreText", Vector2.Zero, new Vector2(0, 80), 56);
         window.highScoreText.FontStyle = FontStyle.Bold;
-        window.amountText = WindowParts.Text(panel, "AmountText", new Vector2(0, -70), new Vector2(780, 100), 60);
+        window.highScoreText.Wrap = false;
+
+        // The goal fruit stands before its count; the long line of the sesame mode names its fruit instead.
+        var amountLine = WindowParts.Row(panel, "Amount Line", new Vector2(0, -70), 100, 12);
+        var fruit = WindowParts.Place(amountLine, "Goal Fruit", Vector2.Zero, new Vector2(96, 96)).AddComponent<Image>();
+        fruit.Sprite = HudArt.GoalFruit(FruitArt.KindCount - 1);
+        fruit.PreserveAspect = true;
+        fruit.RaycastTarget = false;
+        fruit.Node.AddComponent<LayoutElement>().PreferredWidth = 96;
+        window.amountIcon = fruit.Node;
+        window.amountText = WindowParts.Text(amountLine, "AmountText", Vector2.Zero, new Vector2(0, 100), 60);
+        window.amountText.Wrap = false;
         window.beatText = WindowParts.Text(panel, "BeatText", new Vector2(0, -200), new Vector2(780, 90), 50);
         var again = WindowParts.WordButton(panel, window, "start", "再来一局", StartButtonOffset);
         WindowParts.Localize(again.Node.GetComponentInChildren<UIText>()!, "play_again");
         return root;
+    }
+
+    /// <summary>The golden "new best" badge over a burst of rays, hidden until a game beats the best score.</summary>
+    private static Node NewBestBadge(Node panel, Vector2 at)
+    {
+        var size = new Vector2(420, 96);
+        var badge = WindowParts.Place(panel, "New Best", at, size);
+        var rays = WindowParts.Place(badge, "Burst", Vector2.Zero, new Vector2(HudArt.BurstSize)).AddComponent<Image>();
+        rays.Sprite = HudArt.Burst();
+        rays.RaycastTarget = false;
+        var band = WindowParts.Place(badge, "Band", Vector2.Zero, size).AddComponent<Image>();
+        band.Sprite = ResultArt.NewBestBadge(size / 100);
+        band.RaycastTarget = false;
+        var words = WindowParts.Text(band.Node, "Label", new Vector2(0, 2), size - new Vector2(60, 10), 52, Color.White);
+        words.Text = "新纪录!";
+        words.FontStyle = FontStyle.Bold;
+        words.Wrap = false;
+        words.Node.AddComponent<Shadow>().EffectColor = new Color(0.55f, 0.3f, 0.05f, 0.6f);
+        WindowParts.Localize(words, "new_best");
+        badge.SetActive(false);
+        return badge;
     }
 
     /// <summary>The game-over banner: two lines and a close button.</summary>
