@@ -147,7 +147,7 @@ public static class ResultWindows
         frames.index = k;
 
         // The description stops short of the top-right corner, which is the cup's.
-        var name = WindowParts.Text(row, "NameText", new Vector2(20, 55), new Vector2(480, 80), 44);
+        var name = WindowParts.Text(row, "NameText", new Vector2(20, 58), new Vector2(480, 100), 44);
         name.Alignment = TextAnchor.MiddleLeft;
         // Some languages need two lines for a description: the text shrinks into its box rather than over the bar.
         name.BestFit = true;
