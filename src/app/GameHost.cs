@@ -144,6 +144,7 @@ internal static class GameHost
             Size = options.Window,
             Hidden = options.HiddenWindow,
             ScreenshotPath = options.Screenshot,
+            Icon = Content.AppIcon.Draw(),
         }, static () => new RaylibAudioDevice());
     }
 

@@ -59,16 +59,14 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
         _musicFade.Kill();
         float target = volumeBGM * volume;
         curAudioBGM.Clip = Resources.Load<AudioClip>(PATH_BGM + fileName);
-        curAudioBGM.Volume = target;
+        // Volume and mute are settled before the voice starts: the device begins mixing at once, so setting them
+        // afterwards lets a moment of music through.
+        if (!canPlayMusic) curAudioBGM.Mute = true;
+        // A fade-in rises from silence to the volume asked for.
+        curAudioBGM.Volume = fade ? 0 : target;
         curAudioBGM.Play();
         curMusicName = fileName;
-        if (fade)
-        {
-            // A fade-in rises from silence to the volume asked for.
-            curAudioBGM.Volume = 0;
-            _musicFade = FadeMusic(target, fadeTime);
-        }
-        if (!canPlayMusic) curAudioBGM.Mute = true;
+        if (fade) _musicFade = FadeMusic(target, fadeTime);
     }
 
     /// <summary>Stops the music at once, or after a fade to silence (the source is left at volume 0).</summary>

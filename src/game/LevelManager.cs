@@ -25,6 +25,9 @@ public partial class LevelManager : Component
     /// <summary>Sesames made since the program started; not saved.</summary>
     public static int HighestFruitCount;
 
+    /// <summary>The mode's best score when the running game started: a final score above it is a new best.</summary>
+    public static int BestScoreToBeat;
+
     static LevelManager()
     {
         StaticState.Register(() =>
@@ -32,6 +35,7 @@ public partial class LevelManager : Component
             Instance = null!;
             Score = 0;
             HighestFruitCount = 0;
+            BestScoreToBeat = 0;
         });
     }
 
@@ -95,6 +99,7 @@ public partial class LevelManager : Component
     {
         SeasameMode = GameManager.SEASAME_MODE;
         Score = 0;
+        BestScoreToBeat = SeasameMode ? GameSave.Data.seasameHighScore : GameSave.Data.watermalonHighScore;
         _dangerCount = 0;
         createStep = 0;
         hasLevelUpFruitMaxLevel = 0;

@@ -32,6 +32,8 @@ public sealed class UIGameMain : Component
 
     protected override void OnEnable()
     {
+        // The display is the bottom window: every dialog dims and covers it, whichever was made first.
+        Node.SetAsFirstSibling();
         GlobalEvent.Addlistener(GlobalEvents.GetWatermalon, OnGetTargetBall);
         GlobalEvent.Addlistener(GlobalEvents.UpdateAchievement, CheckAch);
         GlobalEvent.Addlistener(GlobalEvents.OnModeChange, RefreshScore);

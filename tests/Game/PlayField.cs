@@ -11,7 +11,7 @@ namespace Quorble.Tests.Game;
 /// </summary>
 public sealed class PlayField : IDisposable
 {
-    private static readonly string[] Sounds = ["qipao", "compound", "score", "score_big", "finish", "button"];
+    private static readonly string[] Sounds = ["qipao", "compound", "score", "score_big", "finish", "button", "new_best"];
 
     public PlayField(bool seasameMode = false, Action? beforeLoad = null, string? dataDirectory = null)
     {

@@ -105,6 +105,7 @@ public class ShippedLanguageTests
         foreach (var language in Offered)
         {
             i18n.setLanguage(language);
+            field.T.Step(); // rows sized to their texts lay themselves out again
             foreach (var (window, text, authored) in texts)
             {
                 string where = $"{window}/{text.Node.Name} in {language}: \"{text.Text}\"";

@@ -72,6 +72,21 @@ public static partial class SoundBank
         return Effect("finish", sound, reverb: 0.22, fadeOut: 0.25);
     }
 
+    /// <summary>A new best score: bright chimes climbing an arpeggio to a held, sparkling top note.</summary>
+    public static SynthClip NewBest()
+    {
+        var sound = new float[Samples(1.6)];
+        string[] climb = ["G5", "C6", "E6", "G6"];
+        for (var i = 0; i < climb.Length; i++)
+            sound.MixInto(Voices.Chime(Hz(climb[i]), 0.6), 0.09 * i, 0.32);
+        const double top = 0.36;
+        sound.MixInto(Voices.Chime(Hz("C7"), 1.1), top, 0.36);
+        foreach (var hz in Chord("C5 E5 G5"))
+            sound.MixInto(Voices.Pad(hz, 0.9), top, 0.14);
+        sound.MixInto(Shimmer(0.8, seed: 37), top, 0.07);
+        return Effect("new_best", sound, reverb: 0.28, fadeOut: 0.3);
+    }
+
     /// <summary>A window button: one clean, short tap.</summary>
     public static SynthClip Button() =>
         Effect("button", Fit(Voices.Tap(1050, 0.07, seed: 11), 0.08), reverb: 0, fadeOut: 0.015);

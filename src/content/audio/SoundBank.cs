@@ -23,6 +23,7 @@ public static partial class SoundBank
         [EffectFolder + "score"] = Score,
         [EffectFolder + "score_big"] = ScoreBig,
         [EffectFolder + "finish"] = Finish,
+        [EffectFolder + "new_best"] = NewBest,
         [EffectFolder + "button"] = Button,
         [EffectFolder + "btn_click"] = BtnClick,
         [EffectFolder + "Click"] = Click,

@@ -103,16 +103,17 @@ internal static class LoaderScene
         line.Alignment = TextAnchor.MiddleLeft;
         WindowParts.Localize(line, "agree_to");
 
-        Link(root, "User Agreement", "user_agreement", AgreementLinkAt, 320, loader, nameof(UILoader.ClickYonghuXieyi));
+        var agreement = Link(root, "User Agreement", "user_agreement", AgreementLinkAt, 320, loader, nameof(UILoader.ClickYonghuXieyi));
         var and = WindowParts.Text(root, "And", new Vector2(12, AgreementLinkAt.Y), new Vector2(80, 70), LinkFontSize);
         and.Text = "and";
         WindowParts.Localize(and, "and");
-        Link(root, "Privacy Policy", "privacy_policy", PrivacyLinkAt, 290, loader, nameof(UILoader.ClickYinsiZhengce));
+        var privacy = Link(root, "Privacy Policy", "privacy_policy", PrivacyLinkAt, 290, loader, nameof(UILoader.ClickYinsiZhengce));
+        WindowParts.ShareTextSize(root, agreement, and, privacy);
         return toggle;
     }
 
     /// <summary>A cherry, underlined link text whose click calls <paramref name="operation"/> on the loader.</summary>
-    private static void Link(Node root, string label, string key, Vector2 at, float width, UILoader loader, string operation)
+    private static UIText Link(Node root, string label, string key, Vector2 at, float width, UILoader loader, string operation)
     {
         var text = WindowParts.Text(root, label, at, new Vector2(width, 70), LinkFontSize, Cherry);
         text.Text = label;
@@ -126,6 +127,7 @@ internal static class LoaderScene
         var underline = WindowParts.Place(text.Node, "Underline", new Vector2(0, -26), new Vector2(width - 16, 5)).AddComponent<Image>();
         underline.Sprite = LoaderArt.Underline();
         underline.RaycastTarget = false;
+        return text;
     }
 
     /// <summary>The reminder to accept the agreement: a dark pill with white words, hidden, a little small until it grows in.</summary>

@@ -28,9 +28,10 @@ internal static class ShowcaseWindows
         var rect = area.GetComponent<UIRect>()!;
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.AnchoredPosition = new Vector2(585, 845); // the middle of the effects panel, between the burst and the ring
-        WindowParts.WordButton(area, opener, "controls", "Controls", new Vector2(0, 80), ButtonSize);
-        WindowParts.WordButton(area, opener, "result", "Result", Vector2.Zero, ButtonSize);
-        WindowParts.WordButton(area, opener, "gameover", "Game over", new Vector2(0, -80), ButtonSize);
+        WindowParts.ShareTextSize(area,
+            WindowParts.WordButton(area, opener, "controls", "Controls", new Vector2(0, 80), ButtonSize),
+            WindowParts.WordButton(area, opener, "result", "Result", Vector2.Zero, ButtonSize),
+            WindowParts.WordButton(area, opener, "gameover", "Game over", new Vector2(0, -80), ButtonSize));
     }
 
     private static Node Overlay(Scene scene, string name, int order)

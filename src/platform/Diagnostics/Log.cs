@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quorble.Platform;
 
 public enum LogLevel
@@ -152,11 +154,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(in LogEntry entry)
     {
-        string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{entry.Level}] #{entry.Frame} {entry.Message}";
+        string line = $"{Stamp()} [{entry.Level}] #{entry.Frame} {entry.Message}";
         lock (_stream)
         {
             if (_disposed) return;
-            if (_dropped > 0 && !TryWrite($"{Environment.NewLine}{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [Warning] #{entry.Frame} " +
+            if (_dropped > 0 && !TryWrite($"{Environment.NewLine}{Stamp()} [Warning] #{entry.Frame} " +
                                           $"{_dropped} log line(s) could not be written: {_dropReason}"))
             {
                 _dropped++;
@@ -166,6 +168,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
             if (!TryWrite(line)) _dropped++;
         }
     }
+
+    // The invariant culture keeps the stamps Gregorian with Latin digits, whatever the player's locale.
+    private static string Stamp() => DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
 
     private bool TryWrite(string line)
     {

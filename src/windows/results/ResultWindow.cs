@@ -13,8 +13,19 @@ public abstract class ResultWindow : Component
     public UIText? amountText;
     public UIText? beatText;
 
+    /// <summary>The goal fruit's picture beside a bare count ("x3"); hidden for the long line, which names the fruit.</summary>
+    public Node? amountIcon;
+
+    /// <summary>Shown in place of <see cref="scoreCaption"/> when the game beat the mode's best score.</summary>
+    public Node? newBestBadge;
+    public Node? scoreCaption;
+
     /// <summary>Cleared by every opening; only <see cref="UIPopResult"/> reads it.</summary>
     public bool hideFullScreenAd;
+
+    /// <summary>The chime of a new best score, heard once the window has popped in.</summary>
+    public const string NewBestSound = "new_best";
+    private const float CelebrationDelay = 0.3f;
 
     /// <summary>The colour of the numbers inside the result lines.</summary>
     private const string Highlight = "<color=#EE1D53>";
@@ -45,8 +56,14 @@ public abstract class ResultWindow : Component
 
     public abstract void Init();
 
-    /// <summary>Writes every text for the running game's end, updates the record's best share and saves it.</summary>
-    protected void ShowResult(string amount)
+    /// <summary>Whether the game just ended beat the best score its mode had when it started.</summary>
+    public static bool IsNewBest => LevelManager.Score > LevelManager.BestScoreToBeat;
+
+    /// <summary>
+    /// Writes every text for the running game's end, updates the record's best share and saves it; a new best
+    /// score gets its badge and chime.
+    /// </summary>
+    protected void ShowResult(string amount, bool withIcon)
     {
         hideFullScreenAd = false;
         int score = LevelManager.Score;
@@ -55,9 +72,23 @@ public abstract class ResultWindow : Component
         KeepHighRank(percent);
         SetText(beatText, BeatLine(percent));
         SetText(amountText, amount);
+        amountIcon?.SetActive(withIcon);
+        Celebrate(IsNewBest);
         var save = GameSave.Data;
         SetText(highScoreText, Digits(GameManager.SEASAME_MODE ? save.seasameHighScore : save.watermalonHighScore));
         GameSave.Save();
+    }
+
+    private void Celebrate(bool newBest)
+    {
+        scoreCaption?.SetActive(!newBest);
+        if (newBestBadge == null) return;
+        Tween.Kill(newBestBadge);
+        newBestBadge.SetActive(newBest);
+        if (!newBest) return;
+        newBestBadge.LocalScale = System.Numerics.Vector3.Zero;
+        newBestBadge.TweenScale(1, 0.45f).SetDelay(CelebrationDelay).SetEase(Ease.OutBack);
+        AudioManager.Instance.DelayPlay(CelebrationDelay, NewBestSound, 1);
     }
 
     protected static void PlayButtonSound() => AudioManager.Instance.Play("button", 1f, false);

@@ -9,7 +9,7 @@ public class UIPopResult : ResultWindow
     public override void Init()
     {
         GetComponent<UIPopAnimate>()?.PopStart();
-        ShowResult(AmountLine(LevelManager.HighestFruitCount, GameManager.SEASAME_MODE));
+        ShowResult(AmountLine(LevelManager.HighestFruitCount, GameManager.SEASAME_MODE), withIcon: false);
     }
 
     public void OnButtonDown(string type)

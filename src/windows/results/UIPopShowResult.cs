@@ -10,7 +10,8 @@ public class UIPopShowResult : ResultWindow
     {
         GetComponent<UIAlertOpen>()?.Open();
         int count = GameSave.Data.HighestFruitCount;
-        ShowResult(GameManager.SEASAME_MODE ? AmountLine(count, true) : "x" + count);
+        bool seasame = GameManager.SEASAME_MODE;
+        ShowResult(seasame ? AmountLine(count, true) : "x" + count, withIcon: !seasame);
     }
 
     public void OnButtonDown(string type)

@@ -13,6 +13,7 @@ public class SoundBankTests
         { "audio/se/score", 0.35, -1, 1, false },
         { "audio/se/score_big", 0.9, -1, 1, false },
         { "audio/se/finish", 1.5, -1, 1, false },
+        { "audio/se/new_best", 1.6, -1, 1, false },
         { "audio/se/button", 0.08, -1, 1, false },
         { "audio/se/btn_click", 0.06, -1, 1, false },
         { "audio/se/Click", 0.07, -1, 1, false },

@@ -11,6 +11,9 @@ public sealed class RecordingAudioDevice : IAudioDevice
         public bool Loop { get; } = loop;
         public double From { get; } = from;
         public float Volume { get; set; } = volume;
+
+        /// <summary>The volume the voice began at: a voice muted only after it started was heard for a moment.</summary>
+        public float StartVolume { get; } = volume;
         public bool Paused { get; set; }
         public bool Stopped { get; set; }
     }

@@ -211,4 +211,28 @@ public class HudTests
         field.T.StepSeconds(4);
         Assert.Null(hud.Node.Find(banner));
     }
+
+    /// <summary>Where the first draw of a texture named <paramref name="name"/> falls in the frame's draw order.</summary>
+    private static int DrawnAt(string name)
+    {
+        var commands = Engine.Current.Module<RenderSystem>().DrawList.Commands;
+        for (int i = 0; i < commands.Length; i++)
+            if (commands[i].Texture.Name == name) return i;
+        throw new Xunit.Sdk.XunitException($"nothing drew \"{name}\"");
+    }
+
+    [Fact]
+    public void A_dialog_opened_before_the_display_was_made_still_covers_it()
+    {
+        using var field = new PlayField();
+        EngineObject.Destroy(Hud.Node); // as at a start where a console command opens a dialog before the first frame
+        field.T.Step();
+        var achievements = UIManager.Instance.OpenWindow<UIPopAchievement>()!;
+        achievements.Init();
+        UIManager.Instance.OpenWindow<UIGameMain>(); // a new display, made after the dialog
+        field.T.StepSeconds(0.7f);
+
+        Assert.True(Hud.Node.SiblingIndex < achievements.Node.SiblingIndex);
+        Assert.True(DrawnAt("hud/plate") < DrawnAt("results/ribbon"), "the display's plates draw over the dialog's ribbon");
+    }
 }

@@ -104,4 +104,39 @@ public class AchievementWindowTests
                 Quorble.Tests.I18n.ShippedLanguageTests.AssertFitsItsBox(Row(window, k).Find("NameText")!.GetComponent<UIText>()!, $"row {k} in {language}");
         }
     }
+
+    /// <summary>A rectangle's corners in world space, as (min, max).</summary>
+    internal static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Bounds(Node node)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        node.GetComponent<UIRect>()!.GetWorldCorners(corners);
+        return (new(corners[0].X, corners[0].Y), new(corners[2].X, corners[2].Y));
+    }
+
+    internal static bool Overlap(Node a, Node b)
+    {
+        var (aMin, aMax) = Bounds(a);
+        var (bMin, bMax) = Bounds(b);
+        return aMin.X < bMax.X && bMin.X < aMax.X && aMin.Y < bMax.Y && bMin.Y < aMax.Y;
+    }
+
+    [Theory]
+    [InlineData(LanguageCode.EN)]
+    [InlineData(LanguageCode.RU)]
+    [InlineData(LanguageCode.AR)]
+    public void The_descriptions_share_one_size_and_no_cup_covers_a_description(LanguageCode language)
+    {
+        using var field = new PlayField();
+        I18N.Instance.setLanguage(language);
+        GameSave.Data.unlockAchList = [0, 1, 2, 3]; // every cup shows
+        var (window, _) = Open(field);
+        field.T.StepSeconds(0.7f);
+        var sizes = Enumerable.Range(0, 4).Select(k => Row(window, k).Find("NameText")!.GetComponent<UIText>()!.Layout!.FontSize).ToArray();
+        Assert.All(sizes, size => Assert.Equal(sizes[0], size));
+        for (int k = 0; k < 4; k++)
+        {
+            Assert.True(Cup(window, k).ActiveInHierarchy);
+            Assert.False(Overlap(Cup(window, k), Row(window, k).Find("NameText")!), $"row {k}: the cup covers the description");
+        }
+    }
 }

@@ -261,4 +261,20 @@ public class UIPopShowSettingsTests
             s.T.Logs.Entries.Skip(logged).Select(entry => entry.Message));
         Assert.Empty(s.T.Errors);
     }
+
+    [Theory]
+    [InlineData(LanguageCode.FR)] // "Conditions d'utilisation" needs a smaller face than "Confidentialité"
+    [InlineData(LanguageCode.RU)]
+    [InlineData(LanguageCode.EN)]
+    public void The_two_document_buttons_share_one_text_size_the_smallest_that_fits_both(LanguageCode language)
+    {
+        using var s = new SettingsField();
+        I18N.Instance.setLanguage(language);
+        var window = OpenFromHud(s);
+        var sizes = new[] { UIPopShowSettings.AgreementButton, UIPopShowSettings.PrivacyButton }
+            .Select(name => window.Node.Find("Panel/" + name)!.GetComponentInChildren<UIText>()!)
+            .Select(label => label.Layout!.FontSize).ToArray();
+        Assert.Equal(sizes[0], sizes[1]);
+        Assert.True(sizes[0] <= 36);
+    }
 }

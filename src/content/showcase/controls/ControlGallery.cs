@@ -40,7 +40,7 @@ internal static class ControlGallery
 
     private static Node Build()
     {
-        var (root, panel, _) = WindowParts.Window("ShowcaseControls", PanelSize);
+        var (root, panel, _) = WindowParts.Window("ShowcaseControls", PanelSize, mirrorRightToLeft: false); // the gallery's texts are English only
         var window = root.AddComponent<ControlGalleryWindow>();
         WindowParts.Title(panel, "Controls", PanelSize.Y);
         WindowParts.CloseButton(panel, PanelSize, window, nameof(ControlGalleryWindow.Close));

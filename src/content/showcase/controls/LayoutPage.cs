@@ -32,8 +32,9 @@ internal sealed class LayoutPage : GalleryPage
         line.ChildAlignment = TextAnchor.MiddleCenter;
         line.ChildControlWidth = line.ChildControlHeight = false;
         line.ChildForceExpandWidth = line.ChildForceExpandHeight = false;
-        WindowParts.WordButton(buttons.Node, behaviour, "add", "Add a tile", Vector2.Zero, new Vector2(300, 90));
-        WindowParts.WordButton(buttons.Node, behaviour, "remove", "Take one", Vector2.Zero, new Vector2(300, 90));
+        WindowParts.ShareTextSize(buttons.Node,
+            WindowParts.WordButton(buttons.Node, behaviour, "add", "Add a tile", Vector2.Zero, new Vector2(300, 90)),
+            WindowParts.WordButton(buttons.Node, behaviour, "remove", "Take one", Vector2.Zero, new Vector2(300, 90)));
 
         BuildShares(GalleryParts.Section(page, "A row shared 1 : 2 : 3", new Vector2(0, -330), new Vector2(840, 260)));
         behaviour.Readout = GalleryParts.Readout(page);

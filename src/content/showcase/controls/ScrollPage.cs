@@ -33,8 +33,8 @@ internal sealed class ScrollPage : GalleryPage
         var board = GalleryParts.Section(page, "A thousand lines on a few cells", new Vector2(0, 200), new Vector2(840, 700));
         behaviour.Board = BuildBoard(board, behaviour);
         var jumps = new[] { ("top", "Top"), ("middle", "Line 500"), ("end", "Last") };
-        for (int i = 0; i < jumps.Length; i++)
-            WindowParts.WordButton(board, behaviour, jumps[i].Item1, jumps[i].Item2, new Vector2((i - 1) * 260, -290), new Vector2(240, 84));
+        WindowParts.ShareTextSize(board, [.. jumps.Select((jump, i) =>
+            WindowParts.WordButton(board, behaviour, jump.Item1, jump.Item2, new Vector2((i - 1) * 260, -290), new Vector2(240, 84)))]);
 
         var strip = GalleryParts.Section(page, "Sideways: drag it or turn the wheel", new Vector2(0, -330), new Vector2(840, 270));
         BuildStrip(strip);

@@ -88,6 +88,9 @@ public static class ResultArt
         canvas.DrawRoundRect(new SKRect(0, 0, s.Width, s.Height), s.Height / 2, s.Height / 2, paint);
     });
 
+    /// <summary>The new-best badge: a golden capsule, lighter on top.</summary>
+    public static Sprite NewBestBadge(Vector2 size) => Capsule("results/new-best", size, GoldLight, GoldDark, lip: false);
+
     /// <summary>A bar's fill: a golden juice capsule.</summary>
     public static Sprite BarFill(Vector2 size) => Capsule("results/bar-fill", size, Gold, Cherry, lip: false);
 

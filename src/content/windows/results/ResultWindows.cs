@@ -49,20 +49,56 @@ public static class ResultWindows
         var caption = WindowParts.Text(panel, "Score Caption", new Vector2(0, 330), new Vector2(700, 70), 44);
         caption.Text = "本局得分";
         WindowParts.Localize(caption, "final_score");
+        window.scoreCaption = caption.Node;
+        window.newBestBadge = NewBestBadge(panel, new Vector2(0, 335));
         window.scoreText = WindowParts.Text(panel, "ScoreText", new Vector2(0, 210), new Vector2(760, 170), 150, Cherry);
         window.scoreText.FontStyle = FontStyle.Bold;
-        var best = WindowParts.Text(panel, "Best Caption", new Vector2(-90, 70), new Vector2(300, 70), 44);
+
+        // The caption and the number read as one line, centred together whatever their widths.
+        var bestLine = WindowParts.Row(panel, "Best Line", new Vector2(0, 70), 80, 18);
+        var best = WindowParts.Text(bestLine, "Best Caption", Vector2.Zero, new Vector2(0, 70), 44);
         best.Text = "最高分";
-        best.Alignment = TextAnchor.MiddleRight;
+        best.Wrap = false;
         WindowParts.Localize(best, "best_score");
-        window.highScoreText = WindowParts.Text(panel, "HighScoreText", new Vector2(210, 70), new Vector2(260, 80), 56);
-        window.highScoreText.Alignment = TextAnchor.MiddleLeft;
+        window.highScoreText = WindowParts.Text(bestLine, "HighScoreText", Vector2.Zero, new Vector2(0, 80), 56);
         window.highScoreText.FontStyle = FontStyle.Bold;
-        window.amountText = WindowParts.Text(panel, "AmountText", new Vector2(0, -70), new Vector2(780, 100), 60);
+        window.highScoreText.Wrap = false;
+
+        // The goal fruit stands before its count; the long line of the sesame mode names its fruit instead.
+        var amountLine = WindowParts.Row(panel, "Amount Line", new Vector2(0, -70), 100, 12);
+        var fruit = WindowParts.Place(amountLine, "Goal Fruit", Vector2.Zero, new Vector2(96, 96)).AddComponent<Image>();
+        fruit.Sprite = HudArt.GoalFruit(FruitArt.KindCount - 1);
+        fruit.PreserveAspect = true;
+        fruit.RaycastTarget = false;
+        fruit.Node.AddComponent<LayoutElement>().PreferredWidth = 96;
+        window.amountIcon = fruit.Node;
+        window.amountText = WindowParts.Text(amountLine, "AmountText", Vector2.Zero, new Vector2(0, 100), 60);
+        window.amountText.Wrap = false;
         window.beatText = WindowParts.Text(panel, "BeatText", new Vector2(0, -200), new Vector2(780, 90), 50);
         var again = WindowParts.WordButton(panel, window, "start", "再来一局", StartButtonOffset);
         WindowParts.Localize(again.Node.GetComponentInChildren<UIText>()!, "play_again");
         return root;
+    }
+
+    /// <summary>The golden "new best" badge over a burst of rays, hidden until a game beats the best score.</summary>
+    private static Node NewBestBadge(Node panel, Vector2 at)
+    {
+        var size = new Vector2(420, 96);
+        var badge = WindowParts.Place(panel, "New Best", at, size);
+        var rays = WindowParts.Place(badge, "Burst", Vector2.Zero, new Vector2(HudArt.BurstSize)).AddComponent<Image>();
+        rays.Sprite = HudArt.Burst();
+        rays.RaycastTarget = false;
+        var band = WindowParts.Place(badge, "Band", Vector2.Zero, size).AddComponent<Image>();
+        band.Sprite = ResultArt.NewBestBadge(size / 100);
+        band.RaycastTarget = false;
+        var words = WindowParts.Text(band.Node, "Label", new Vector2(0, 2), size - new Vector2(60, 10), 52, Color.White);
+        words.Text = "新纪录!";
+        words.FontStyle = FontStyle.Bold;
+        words.Wrap = false;
+        words.Node.AddComponent<Shadow>().EffectColor = new Color(0.55f, 0.3f, 0.05f, 0.6f);
+        WindowParts.Localize(words, "new_best");
+        badge.SetActive(false);
+        return badge;
     }
 
     /// <summary>The game-over banner: two lines and a close button.</summary>
@@ -92,11 +128,12 @@ public static class ResultWindows
         var list = WindowParts.Place(panel, "AchList", new Vector2(0, -40), new Vector2(860, 1160));
         window.achList = list;
         var icons = ResultArt.AchievementIcons(1.7f);
-        for (int k = 0; k < 4; k++) AddRow(list, k, icons);
+        // The descriptions read as one list: all take the size of the one that needs the most room.
+        WindowParts.ShareTextSize(list, [.. Enumerable.Range(0, 4).Select(k => AddRow(list, k, icons))]);
         return root;
     }
 
-    private static void AddRow(Node list, int k, Sprite[] icons)
+    private static UIText AddRow(Node list, int k, Sprite[] icons)
     {
         const float RowHeight = 260, Gap = 26;
         var row = WindowParts.Place(list, "Row" + k, new Vector2(0, (1.5f - k) * (RowHeight + Gap)), new Vector2(860, RowHeight));
@@ -109,7 +146,8 @@ public static class ResultWindows
         frames.lockedSize = true;
         frames.index = k;
 
-        var name = WindowParts.Text(row, "NameText", new Vector2(60, 55), new Vector2(560, 80), 44);
+        // The description stops short of the top-right corner, which is the cup's.
+        var name = WindowParts.Text(row, "NameText", new Vector2(20, 58), new Vector2(480, 100), 44);
         name.Alignment = TextAnchor.MiddleLeft;
         // Some languages need two lines for a description: the text shrinks into its box rather than over the bar.
         name.BestFit = true;
@@ -121,8 +159,9 @@ public static class ResultWindows
         var number = WindowParts.Text(row, "NumberText", new Vector2(290, -40), new Vector2(220, 70), 40);
         number.FontStyle = FontStyle.Bold;
 
-        var cup = WindowParts.Place(row, "IconCup", new Vector2(340, 50), new Vector2(110, 110));
+        var cup = WindowParts.Place(row, "IconCup", new Vector2(345, 55), new Vector2(100, 100));
         cup.AddComponent<Image>().Sprite = ResultArt.Cup(1.1f);
         cup.SetActive(false);
+        return name;
     }
 }

@@ -14,12 +14,14 @@ internal static class WindowParts
 
     /// <summary>
     /// A window root over the whole screen: a dimming backdrop that takes every touch, and a centred panel of
-    /// <paramref name="panelSize"/> as the pop-up's content. The pop-up neither starts nor ends by itself.
+    /// <paramref name="panelSize"/> as the pop-up's content. The pop-up neither starts nor ends by itself. Unless
+    /// told otherwise the window mirrors itself for right-to-left languages.
     /// </summary>
-    public static (Node Root, Node Panel, UIPopAnimate Pop) Window(string name, Vector2 panelSize)
+    public static (Node Root, Node Panel, UIPopAnimate Pop) Window(string name, Vector2 panelSize, bool mirrorRightToLeft = true)
     {
         var root = new Node(name) { Layer = Layers.UI };
         root.AddComponent<UIRect>().Stretch();
+        if (mirrorRightToLeft) root.AddComponent<I18NMirror>();
         var dark = Place(root, "Dark", Vector2.Zero, Vector2.Zero);
         dark.GetComponent<UIRect>()!.Stretch();
         var shade = dark.AddComponent<Image>();
@@ -99,6 +101,17 @@ internal static class WindowParts
         return fill;
     }
 
+    /// <summary>
+    /// The labels of adjacent buttons (or any texts side by side) take one size, the smallest that fits them all,
+    /// rather than each shrinking on its own; the sharing lives on <paramref name="owner"/>.
+    /// </summary>
+    public static UISharedTextSize ShareTextSize(Node owner, params Component[] parts)
+    {
+        var shared = owner.AddComponent<UISharedTextSize>();
+        shared.texts = [.. parts.Select(part => part as UIText ?? part.Node.GetComponentInChildren<UIText>()!)];
+        return shared;
+    }
+
     /// <summary>A round close button in a panel's top-right corner, calling <paramref name="operation"/> on <paramref name="window"/>.</summary>
     public static Button CloseButton(Node panel, Vector2 panelSize, Component window, string operation, string? word = null)
     {
@@ -110,6 +123,23 @@ internal static class WindowParts
         if (word == null) button.OnClick.AddPersistentCall(window, operation);
         else button.OnClick.AddPersistentCall(window, operation, word);
         return button;
+    }
+
+    /// <summary>
+    /// A row of <paramref name="height"/> centred at <paramref name="at"/> that lays its children side by side, each
+    /// as wide as it asks, and stays as wide as they are: the row reads as one group centred in its parent.
+    /// </summary>
+    public static Node Row(Node parent, string name, Vector2 at, float height, float spacing)
+    {
+        var row = Place(parent, name, at, new Vector2(0, height));
+        var line = row.AddComponent<HorizontalLayoutGroup>();
+        line.Spacing = spacing;
+        line.ChildAlignment = TextAnchor.MiddleCenter;
+        line.ChildControlWidth = true;
+        line.ChildControlHeight = false;
+        line.ChildForceExpandWidth = line.ChildForceExpandHeight = false;
+        row.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        return row;
     }
 
     /// <summary>A text box centred at <paramref name="at"/> in its parent, ink-coloured unless told, not catching touches.</summary>

@@ -50,8 +50,9 @@ public static class SettingsWindows
         window.soundSw = Indicator(Row(panel, "Sound", Icon.Sound, "音效", "sound", 130), window, nameof(UIPopShowSettings.OnSetSound));
         window.dropdown = LanguageList(Row(panel, "Language", Icon.Language, "语言", "language", -40), window);
 
-        DocumentButton(panel, window, UIPopShowSettings.AgreementButton, "用户协议", "user_agreement", new Vector2(-195, -230));
-        DocumentButton(panel, window, UIPopShowSettings.PrivacyButton, "隐私政策", "privacy_policy", new Vector2(195, -230));
+        WindowParts.ShareTextSize(panel,
+            DocumentButton(panel, window, UIPopShowSettings.AgreementButton, "用户协议", "user_agreement", new Vector2(-195, -230)),
+            DocumentButton(panel, window, UIPopShowSettings.PrivacyButton, "隐私政策", "privacy_policy", new Vector2(195, -230)));
         window.txtVersion = WindowParts.Text(panel, "Version", new Vector2(0, -370), new Vector2(600, 56), 32, WindowParts.Ink.WithAlpha(0.55f));
         return root;
     }
@@ -190,7 +191,7 @@ public static class SettingsWindows
     }
 
     /// <summary>A capsule button named as the window tells its documents apart, sending its own node to <c>OnBtnClick</c>.</summary>
-    private static void DocumentButton(Node panel, UIPopShowSettings window, string name, string label, string key, Vector2 at)
+    private static Button DocumentButton(Node panel, UIPopShowSettings window, string name, string label, string key, Vector2 at)
     {
         var button = WindowParts.CapsuleButton(panel, name, label, at, DocumentSize);
         var text = button.Node.GetComponentInChildren<UIText>()!;
@@ -199,6 +200,7 @@ public static class SettingsWindows
         var call = button.OnClick.AddPersistentCall(window, nameof(UIPopShowSettings.OnBtnClick));
         call.Argument = CallArgument.Object;
         call.ObjectArgument = button.Node;
+        return button;
     }
 
     /// <summary>A round button whose frame index shows the switch: frame 0 off, frame 1 on.</summary>

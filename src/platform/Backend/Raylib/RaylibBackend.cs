@@ -18,6 +18,9 @@ public sealed record WindowOptions
 
     /// <summary>When set, a PNG of the frame presented as the program quits is written here.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>The picture the window manager shows for the window (title bar, task switcher); none leaves the system's.</summary>
+    public Texture2D? Icon { get; init; }
 }
 
 /// <summary>
@@ -31,6 +34,9 @@ public sealed class RaylibBackend : IPlatformBackend
     private const float DefaultAspect = 9f / 16f;
     private const float DefaultHeightShare = 0.85f;
 
+    /// <summary>The smallest window in screen units in which the texts stay readable and the buttons pressable.</summary>
+    private const int MinimumWidth = 270, MinimumHeight = 480;
+
     private static readonly (MouseButton Native, int Button)[] Buttons =
         [(MouseButton.Left, 0), (MouseButton.Right, 1), (MouseButton.Middle, 2)];
 
@@ -41,6 +47,7 @@ public sealed class RaylibBackend : IPlatformBackend
     private Vector2 _lastPointer = new(float.NaN);
     private double _lastTime = -1;
     private int _appliedFrameRate = int.MinValue;
+    private bool _showOnFirstFrame;
     private bool _disposed;
 
     /// <param name="createAudio">Makes the audio device; called once Raylib's own logging is quietened.</param>
@@ -59,9 +66,12 @@ public sealed class RaylibBackend : IPlatformBackend
         var (width, height) = options.Size ?? DefaultSize();
         _aspect = (float)width / height;
         Raylib.SetWindowSize(width, height);
-        Raylib.SetWindowMinSize(90, 160);
+        // A window asked for smaller than the usual minimum may still be made that small again.
+        Raylib.SetWindowMinSize(Math.Min(width, MinimumWidth), Math.Min(height, MinimumHeight));
         CentreOnMonitor(width, height);
-        if (!options.Hidden) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (options.Icon is { } icon) SetIcon(icon);
+        // The window stays unmapped until its first frame is drawn, so the player never sees it empty.
+        _showOnFirstFrame = !options.Hidden;
         Raylib.SetExitKey(KeyboardKey.Null);
         MeasureArea();
     }
@@ -98,6 +108,11 @@ public sealed class RaylibBackend : IPlatformBackend
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (engine.HasModule<RenderSystem>()) _painter.Draw(engine.Module<RenderSystem>().DrawList, _area);
         if (_options.ScreenshotPath is { } path && engine.QuitRequested) SaveScreenshot(path);
+        if (_showOnFirstFrame)
+        {
+            _showOnFirstFrame = false;
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
         long start = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         LastWaitSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
@@ -110,6 +125,23 @@ public sealed class RaylibBackend : IPlatformBackend
         _painter.Dispose();
         Audio.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>Hands the icon to the window manager as straight-alpha RGBA, which is what it expects.</summary>
+    private static unsafe void SetIcon(Texture2D icon)
+    {
+        var rgba = icon.Pixels.ToArray();
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int alpha = rgba[i + 3];
+            if (alpha is 0 or 255) continue;
+            for (int c = 0; c < 3; c++) rgba[i + c] = (byte)Math.Min(255, (rgba[i + c] * 255 + alpha / 2) / alpha);
+        }
+        fixed (byte* pixels = rgba)
+        {
+            var image = new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
     }
 
     private static (int Width, int Height) DefaultSize()
