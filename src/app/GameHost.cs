@@ -66,7 +66,10 @@ internal static class GameHost
             limit.Seconds = options.Seconds;
         }
 
-        var stats = options.Stats ? new FrameStats(backend is RaylibBackend window ? () => window.LastWaitSeconds : null, IsInteractive) : null;
+        var window = backend as RaylibBackend;
+        var stats = options.Stats
+            ? new FrameStats(window is null ? null : () => window.LastPresentSeconds, window is null ? null : () => window.LastIdleSeconds, IsInteractive)
+            : null;
         try
         {
             bool running = true;
