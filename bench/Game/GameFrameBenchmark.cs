@@ -10,7 +10,9 @@ namespace Quorble.Bench.Game;
 /// asleep. Measured: the settled board with the next fruit waiting; the player holding the pointer and
 /// sweeping the waiting fruit across the box; and whole drop cycles — press, glide, release, the fruit
 /// lands on the pile, the next one grows in — averaged per frame, the dropped fruit taken away at the end
-/// of each cycle so the board stays at 120.
+/// of each cycle and the pile put back as it settled, asleep, so that every cycle starts from the same board
+/// (left as the drops leave it, the pile creeps over thousands of cycles until a fruit rests above the
+/// danger line and the game ends).
 /// </summary>
 [MemoryDiagnoser]
 public class GameFrameBenchmark
@@ -25,6 +27,7 @@ public class GameFrameBenchmark
     private Engine _engine = null!;
     private HeadlessBackend _backend = null!;
     private int _frame;
+    private readonly List<(Rigidbody2D Body, Vector3 Position, Quaternion Rotation)> _settled = [];
 
     [GlobalSetup(Targets = [nameof(SettledBoard), nameof(DropCycle), nameof(FrameWithAutosave)])]
     public void SetUp() => StartWithSettledBoard();
@@ -69,6 +72,7 @@ public class GameFrameBenchmark
         _backend.Inject(InputEvent.Up(to, PointerY));
         for (int i = GlideFrames; i < CycleFrames - 1; i++) _engine.RunFrame();
         EngineObject.Destroy(dropped.Node);
+        RestoreSettledBoard();
         _engine.RunFrame();
     }
 
@@ -83,6 +87,18 @@ public class GameFrameBenchmark
         GameSave.Data.spawnPoinBall++;
         GameManager.Instance.CreateSaveGo(LevelManager.Instance.fruitNode);
         return _engine.RunFrame();
+    }
+
+    private void RestoreSettledBoard()
+    {
+        foreach (var (body, position, rotation) in _settled)
+        {
+            body.Node.SetPositionAndRotation(position, rotation);
+            body.Velocity = Vector2.Zero;
+            body.AngularVelocity = 0f;
+        }
+        PhysicsWorld2D.Current.SyncTransforms();
+        foreach (var (body, _, _) in _settled) body.Sleep();
     }
 
     /// <summary>A pointer x sweeping back and forth across the screen, one step a frame.</summary>
@@ -118,5 +134,10 @@ public class GameFrameBenchmark
             _engine.RunFrame();
         }
         if (level.fruitNode.ChildCount != Fruits) throw new InvalidOperationException($"{level.fruitNode.ChildCount} fruits on the board, not {Fruits}.");
+        for (int i = 0; i < Fruits; i++)
+        {
+            var node = level.fruitNode.GetChild(i);
+            _settled.Add((node.GetComponent<Rigidbody2D>()!, node.Position, node.Rotation));
+        }
     }
 }

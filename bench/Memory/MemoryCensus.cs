@@ -47,7 +47,7 @@ internal static class MemoryCensus
     }
 
     /// <summary>The program's own start: the start scene, the built-in player, the start-up compaction.</summary>
-    private static Engine Start(string dataDirectory, int seed)
+    internal static Engine Start(string dataDirectory, int seed)
     {
         var engine = Engine.Start(new HeadlessBackend(1080, 1920), new EngineOptions { DataDirectory = dataDirectory, LogToFile = false });
         NorvUtils.MyRandom.SetSeed(seed);
@@ -94,7 +94,7 @@ internal static class MemoryCensus
         return (anonymous, fileBacked);
     }
 
-    private static double Option(IReadOnlyList<string> args, string name, double fallback)
+    internal static double Option(IReadOnlyList<string> args, string name, double fallback)
     {
         for (int i = 0; i + 1 < args.Count; i++)
             if (args[i] == name) return double.Parse(args[i + 1], CultureInfo.InvariantCulture);

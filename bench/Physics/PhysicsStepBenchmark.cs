@@ -5,17 +5,17 @@ using Quorble.Platform;
 namespace Quorble.Bench.Physics;
 
 /// <summary>
-/// One physics step of 200 circles in the play field's walled box: a settled pile (asleep), the same pile
-/// with sleeping turned off (its residual jitter solved every step), and circles falling from a grid into
-/// the box and piling up (the first second after a release, averaged per step). Sweeping for continuous
-/// collision in every step, or only in steps where a body moves fast enough to pass through a wall.
+/// One physics step of 100 or 200 circles (radius 0.3–0.46) in the play field's box — its walls, 9.26 wide
+/// inside, and a fruit's resting gravity, three times the world's — at the fixed 1/60 s: a settled pile
+/// (asleep), the same pile with sleeping turned off (its residual jitter solved every step), and circles
+/// falling from a grid into the box and piling up (the first second after a release, averaged per step).
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmark
 {
-    private const int Circles = 200;
     private const int FallingSteps = 60;
-    private const float HalfWidth = 4.78f;
+    private const int Columns = 9;
+    private const float GravityScale = 3f;
 
     private string _dataDirectory = "";
     private Engine _engine = null!;
@@ -23,8 +23,8 @@ public class PhysicsStepBenchmark
     private readonly List<Rigidbody2D> _balls = [];
     private readonly List<Vector3> _grid = [];
 
-    [Params(false, true)]
-    public bool AlwaysContinuous { get; set; }
+    [Params(100, 200)]
+    public int Circles { get; set; }
 
     [GlobalSetup(Targets = [nameof(SettledPile)])]
     public void SetUpSettled() => SetUp(settle: true, sleep: true);
@@ -64,19 +64,22 @@ public class PhysicsStepBenchmark
         _dataDirectory = Path.Combine(Path.GetTempPath(), "quorble-bench", Guid.NewGuid().ToString("N"));
         _engine = Engine.Start(new HeadlessBackend(), new EngineOptions { LogToFile = false, DataDirectory = _dataDirectory });
         _world = PhysicsWorld2D.Current;
-        _world.AlwaysContinuous = AlwaysContinuous;
         if (!sleep) _world.TimeToSleep = float.PositiveInfinity;
 
-        Wall(new Vector2(0f, -0.5f), new Vector2(2f * HalfWidth + 2f, 1f));
-        Wall(new Vector2(-HalfWidth - 0.5f, 20f), new Vector2(1f, 40f));
-        Wall(new Vector2(HalfWidth + 0.5f, 20f), new Vector2(1f, 40f));
+        // The play field's walls: side walls 0.3 thick at ±4.78 and the floor under y = 0.
+        float wallX = GameScene.WallX, thickness = GameScene.WallThickness;
+        Wall(new Vector2(0f, -1f), new Vector2(2f * wallX + 2f, 2f));
+        Wall(new Vector2(-wallX, 20f), new Vector2(thickness, 60f));
+        Wall(new Vector2(wallX, 20f), new Vector2(thickness, 60f));
         for (int i = 0; i < Circles; i++)
         {
             var node = Node.Create($"ball{i}");
-            var at = new Vector3(-4.3f + (i % 10) * 0.95f + 0.03f * (i % 3), 1f + (i / 10) * 0.95f, 0f);
+            var at = new Vector3(-3.9f + (i % Columns) * 0.97f + 0.03f * (i % 3), 0.6f + (i / Columns) * 0.97f, 0f);
             node.Position = at;
             node.AddComponent<CircleCollider2D>().Radius = 0.3f + 0.04f * (i * 7 % 5);
-            _balls.Add(node.AddComponent<Rigidbody2D>());
+            var body = node.AddComponent<Rigidbody2D>();
+            body.GravityScale = GravityScale;
+            _balls.Add(body);
             _grid.Add(at);
         }
 

@@ -4,21 +4,25 @@ using System.Text.Json;
 namespace Quorble;
 
 /// <summary>
-/// Frame timings and allocations measured around each engine frame, reported at exit as one JSON line:
-/// frames, mean, median and 99th-percentile CPU milliseconds, bytes allocated per frame on the main thread
-/// (over the whole run and over its second half, once start-up is over), the peak working set, and how long
-/// after the process started the first frame that <paramref name="interactive"/> accepts ended.
+/// Frame timings and allocations measured around each engine frame, reported at exit as one JSON line: frames;
+/// mean, median and 99th-percentile milliseconds of the whole frame (everything but the idle wait of a frame-rate
+/// cap, the renderer's end of frame included) and of its CPU part alone (the program's own work, without handing
+/// the picture to the display); bytes allocated per frame on the main thread, over the whole run and over its
+/// second half, once start-up is over; the peak working set; and how long after the process started the first
+/// frame that <paramref name="interactive"/> accepts ended. Memory stays bounded however long the run: the
+/// percentiles come from a fixed-size sample of the frames.
 /// </summary>
-internal sealed class FrameStats(Func<double>? waitSeconds = null, Func<bool>? interactive = null)
+internal sealed class FrameStats(Func<double>? presentSeconds = null, Func<double>? idleSeconds = null, Func<bool>? interactive = null)
 {
-    private readonly List<double> _milliseconds = new(4096);
-    private readonly List<long> _allocated = new(4096);
+    private readonly Reservoir _frameMs = new();
+    private readonly Reservoir _cpuMs = new();
+    private readonly HalfRunAverage _allocated = new();
     private readonly DateTime _processStart = ProcessStart();
     private long _startTicks;
     private long _startBytes;
     private double? _interactiveMs;
 
-    public int Frames => _milliseconds.Count;
+    public long Frames => _frameMs.Count;
 
     public void BeginFrame()
     {
@@ -28,40 +32,33 @@ internal sealed class FrameStats(Func<double>? waitSeconds = null, Func<bool>? i
 
     public void EndFrame()
     {
-        double ms = Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds;
-        // Waiting for the display (buffer swap, frame cap) is not work the program does.
-        if (waitSeconds is not null) ms = Math.Max(0, ms - waitSeconds() * 1000);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
-        _milliseconds.Add(ms);
-        _allocated.Add(bytes);
+        double elapsed = Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds;
+        double frame = Math.Max(0, elapsed - (idleSeconds?.Invoke() ?? 0) * 1000);
+        double cpu = Math.Max(0, frame - (presentSeconds?.Invoke() ?? 0) * 1000);
+        _frameMs.Add(frame);
+        _cpuMs.Add(cpu);
+        _allocated.Add(GC.GetAllocatedBytesForCurrentThread() - _startBytes);
         if (_interactiveMs is null && interactive?.Invoke() == true) _interactiveMs = (DateTime.Now - _processStart).TotalMilliseconds;
     }
 
     public string ToJson()
     {
-        var sorted = _milliseconds.Order().ToArray();
-        var steady = _allocated.Skip(_allocated.Count / 2).ToArray();
         using var process = Process.GetCurrentProcess();
         var report = new
         {
             frames = Frames,
-            meanMs = Round(sorted.Length == 0 ? 0 : sorted.Average()),
-            p50Ms = Round(Percentile(sorted, 0.50)),
-            p99Ms = Round(Percentile(sorted, 0.99)),
-            allocatedBytesPerFrame = Round(_allocated.Count == 0 ? 0 : _allocated.Average()),
-            steadyAllocatedBytesPerFrame = Round(steady.Length == 0 ? 0 : steady.Average()),
+            meanMs = Round(_frameMs.Mean),
+            p50Ms = Round(_frameMs.Percentile(0.50)),
+            p99Ms = Round(_frameMs.Percentile(0.99)),
+            cpuMeanMs = Round(_cpuMs.Mean),
+            cpuP50Ms = Round(_cpuMs.Percentile(0.50)),
+            cpuP99Ms = Round(_cpuMs.Percentile(0.99)),
+            allocatedBytesPerFrame = Round(_allocated.Mean),
+            steadyAllocatedBytesPerFrame = Round(_allocated.SecondHalfMean),
             peakWorkingSetBytes = process.PeakWorkingSet64,
             firstInteractiveMs = _interactiveMs is { } startup ? Round(startup) : (double?)null,
         };
         return JsonSerializer.Serialize(report);
-    }
-
-    /// <summary>The nearest-rank percentile of sorted values.</summary>
-    internal static double Percentile(double[] sorted, double share)
-    {
-        if (sorted.Length == 0) return 0;
-        int rank = (int)Math.Ceiling(share * sorted.Length);
-        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
 
     private static double Round(double value) => Math.Round(value, 4);

@@ -43,7 +43,10 @@ internal static class GameHost
         try
         {
             engine = Start(options, dataDirectory);
-            stats = options.Stats ? new FrameStats(engine.Backend is RaylibBackend window ? () => window.LastWaitSeconds : null, IsInteractive) : null;
+            var window = engine.Backend as RaylibBackend;
+            stats = options.Stats
+                ? new FrameStats(window is null ? null : () => window.LastPresentSeconds, window is null ? null : () => window.LastIdleSeconds, IsInteractive)
+                : null;
         }
         catch (Exception e)
         {

@@ -73,10 +73,10 @@ public partial class LevelManager
         fruit.SetDynamicPopStart();
         var root = node.Find("root");
         if (root != null) Do(root);
-        node.TweenScale(Vector3.One, 0.5f).SetEase(Ease.OutBack).OnComplete(() =>
+        node.TweenScale(Vector3.One, 0.5f).SetEase(Ease.OutBack).OnComplete(fruit, static grown =>
         {
-            fruit.SetDynamicPopEnd();
-            if (made == 10) EngineObject.Destroy(node);
+            grown.SetDynamicPopEnd();
+            if (grown.shape == 10) EngineObject.Destroy(grown.Node);
         });
         BoardChanged();
     }

@@ -144,7 +144,7 @@ public partial class LevelManager : Component
         fruit.SetShape(shape);
         fruit.SetStatic();
         fruit.isOpenHitEffect = true;
-        node.TweenScale(Vector3.One, 0.5f).SetEase(Ease.OutBack).OnComplete(() => targetFruit = fruit);
+        node.TweenScale(Vector3.One, 0.5f).SetEase(Ease.OutBack).OnComplete(fruit, static grown => Instance.targetFruit = grown);
     }
 
     protected override void OnUpdate()

@@ -32,12 +32,13 @@ public static class Cloner
     /// <summary>Copies <paramref name="source"/> (a template or a live node) under <paramref name="parent"/>, or to the active scene's root.</summary>
     public static Node Instantiate(Node source, Node? parent = null, bool worldPositionStays = false)
     {
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var map = RentMap();
         var copy = CopyTree(source, map);
         foreach (var (original, clone) in map)
             if (clone is Component component) RemapFields(component, original.GetType(), map);
         foreach (var (original, clone) in map)
             if (clone is Component component) component.OnCopied((Component)original);
+        ReturnMap(map);
 
         if (parent is not null) copy.SetParent(parent, worldPositionStays);
         else Engine.Current.Scenes.ActiveScene.AddRoot(copy);
@@ -54,12 +55,13 @@ public static class Cloner
     /// <summary>Copies a tree without placing it anywhere: the copy is detached (a new template).</summary>
     public static Node CopyDetached(Node source)
     {
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var map = RentMap();
         var copy = CopyTree(source, map);
         foreach (var (original, clone) in map)
             if (clone is Component component) RemapFields(component, original.GetType(), map);
         foreach (var (original, clone) in map)
             if (clone is Component component) component.OnCopied((Component)original);
+        ReturnMap(map);
         return copy;
     }
 
@@ -70,12 +72,25 @@ public static class Cloner
         return (T)node.ComponentList[index];
     }
 
+    // Copying calls the copies' OnCopied, which may copy again: each copy in progress has a map of its own.
+    [ThreadStatic] private static Stack<Dictionary<EngineObject, EngineObject>>? _spareMaps;
+
+    private static Dictionary<EngineObject, EngineObject> RentMap() =>
+        _spareMaps is { } spare && spare.TryPop(out var map) ? map : new(ReferenceEqualityComparer.Instance);
+
+    private static void ReturnMap(Dictionary<EngineObject, EngineObject> map)
+    {
+        map.Clear();
+        (_spareMaps ??= new()).Push(map);
+    }
+
     private static Node CopyTree(Node source, Dictionary<EngineObject, EngineObject> map)
     {
         var copy = new Node(source.Name) { Tag = source.Tag, Layer = source.Layer };
         if (!source.ActiveSelf) copy.SetActive(false);
         copy.CopyLocalPose(source);
         map[source] = copy;
+        copy.ComponentList.Capacity = source.ComponentList.Count;
         foreach (var component in source.ComponentList)
         {
             if (component.IsDestroyed) continue;
@@ -85,8 +100,9 @@ public static class Cloner
             copy.ComponentList.Add(clone);
             map[component] = clone;
         }
-        foreach (var child in source.Children)
+        for (int i = 0; i < source.ChildCount; i++)
         {
+            var child = source.GetChild(i);
             if (child.IsDestroyed) continue;
             var childCopy = CopyTree(child, map);
             childCopy.SetParentDetached(copy);

@@ -11,6 +11,8 @@ internal sealed class Lifecycle(Engine engine)
     private readonly List<Component> _startQueue = [];
     private readonly List<EngineObject> _destroyQueue = [];
     private readonly List<Node> _nodeScratch = [];
+    private readonly Stack<List<Component>> _spareLists = new();
+    private (Component Component, int Met)[] _sortBuffer = [];
 
     public int UpdateCount => _updates.Count;
 
@@ -18,35 +20,53 @@ internal sealed class Lifecycle(Engine engine)
 
     public void ComponentAdded(Component component)
     {
-        if (component.Node.ActiveInHierarchy) Bring([component]);
+        if (!component.Node.ActiveInHierarchy) return;
+        var components = RentComponents();
+        components.Add(component);
+        Bring(components);
+        ReturnComponents(components);
     }
 
     /// <summary>A subtree became active: flag it, then create and enable its components in execution order.</summary>
-    public void Activate(Node root) => ActivateScene([root]);
+    public void Activate(Node root)
+    {
+        var components = RentComponents();
+        Collect(root, components);
+        Bring(components);
+        ReturnComponents(components);
+    }
 
     /// <summary>Several subtrees coming alive together (a scene load): one execution order spans them all.</summary>
     public void ActivateScene(List<Node> roots)
     {
-        var nodes = new List<Node>();
-        foreach (var root in roots) FlagActive(root, nodes);
-        var components = new List<Component>();
-        foreach (var node in nodes) components.AddRange(node.ComponentList);
+        var components = RentComponents();
+        foreach (var root in roots) Collect(root, components);
         Bring(components);
+        ReturnComponents(components);
     }
 
-    private static void FlagActive(Node node, List<Node> into)
+    /// <summary>Flags the part of a subtree that comes alive and gathers its components, in the order met.</summary>
+    private static void Collect(Node node, List<Component> into)
     {
         if (!node.WouldBeActive || node.ActiveInHierarchy) return;
         node.SetActiveInHierarchyFlag(true);
-        into.Add(node);
-        foreach (var child in node.Children) FlagActive(child, into);
+        into.AddRange(node.ComponentList);
+        for (int i = 0; i < node.ChildCount; i++) Collect(node.GetChild(i), into);
+    }
+
+    // Hooks run by Bring may bring more components in: each call has a list of its own, kept for reuse.
+    private List<Component> RentComponents() => _spareLists.TryPop(out var list) ? list : [];
+
+    private void ReturnComponents(List<Component> list)
+    {
+        list.Clear();
+        _spareLists.Push(list);
     }
 
     private void Bring(List<Component> components)
     {
-        // Stable sort: execution order first, then the order in which they were met.
-        var ordered = components.Select((c, i) => (c, i)).OrderBy(p => p.c.Order).ThenBy(p => p.i).Select(p => p.c).ToList();
-        foreach (var component in ordered)
+        SortByExecutionOrder(components);
+        foreach (var component in components)
         {
             if (component.IsDestroyed || component.OwnerNode is not { ActiveInHierarchy: true }) continue;
             if (!component.Created)
@@ -55,6 +75,29 @@ internal sealed class Lifecycle(Engine engine)
                 Hook(component, static c => c.OnCreate());
             }
             if (component.Enabled) Enable(component);
+        }
+    }
+
+    /// <summary>Stable: execution order first, then the order in which they were met. Done before any hook runs.</summary>
+    private void SortByExecutionOrder(List<Component> components)
+    {
+        int count = components.Count;
+        if (count < 2) return;
+        if (_sortBuffer.Length < count) _sortBuffer = new (Component, int)[Math.Max(count, _sortBuffer.Length * 2)];
+        for (int i = 0; i < count; i++) _sortBuffer[i] = (components[i], i);
+        Array.Sort(_sortBuffer, 0, count, MetInExecutionOrder.Instance);
+        for (int i = 0; i < count; i++) components[i] = _sortBuffer[i].Component;
+        Array.Clear(_sortBuffer, 0, count);
+    }
+
+    private sealed class MetInExecutionOrder : IComparer<(Component Component, int Met)>
+    {
+        public static readonly MetInExecutionOrder Instance = new();
+
+        public int Compare((Component Component, int Met) a, (Component Component, int Met) b)
+        {
+            int order = a.Component.Order.CompareTo(b.Component.Order);
+            return order != 0 ? order : a.Met.CompareTo(b.Met);
         }
     }
 

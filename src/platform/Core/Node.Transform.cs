@@ -15,7 +15,17 @@ public sealed partial class Node
     /// Raised whenever this node's world pose may have changed (its own setters or an ancestor's).
     /// Physics reads and clears it to push code-driven moves into bodies.
     /// </summary>
-    public bool TransformChanged { get; set; } = true;
+    public bool TransformChanged
+    {
+        get => _transformChanged;
+        set
+        {
+            _transformChanged = value;
+            if (value) Body?.NoteCodeChange();
+        }
+    }
+
+    private bool _transformChanged = true;
 
     public Vector3 LocalPosition
     {

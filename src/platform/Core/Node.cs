@@ -29,7 +29,20 @@ public sealed partial class Node : EngineObject
     }
 
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; } = Layers.Default;
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            _layer = value;
+            Body?.NoteCodeChange();
+        }
+    }
+
+    private int _layer = Layers.Default;
+
+    /// <summary>The node's simulated body, told of code's changes to the node's layer and pose.</summary>
+    internal PhysicsBody? Body { get; set; }
 
     public bool CompareTag(string tag) => Tag == tag;
 

@@ -32,6 +32,7 @@ internal sealed class PhysicsBody
         Body = world.Aether.CreateBody(new AetherVector2(position.X, position.Y), AetherConversions.ZAngle(node.Rotation), AetherBodyType.Static);
         Body.Tag = this;
         node.TransformChanged = false;
+        node.Body = this;
     }
 
     public PhysicsWorld2D World { get; }
@@ -52,6 +53,15 @@ internal sealed class PhysicsBody
 
     /// <summary>Awake at the end of the previous step (a body that wakes starts its quiet time over).</summary>
     public bool WasAwake = true;
+
+    /// <summary>Waiting in the world's list of bodies whose node code changed since the last step.</summary>
+    public bool ChangedByCode;
+
+    /// <summary>Gone from the world: its library body is removed.</summary>
+    public bool IsReleased { get; private set; }
+
+    // Set while the body writes its own pose to its node, which is no change by code.
+    private bool _writingPose;
 
     /// <summary>Whether the body takes part in stepping and sleeping.</summary>
     public bool IsMoving => Body.Enabled && Body.BodyType != AetherBodyType.Static;
@@ -211,6 +221,14 @@ internal sealed class PhysicsBody
 
     // ---- Pose ---------------------------------------------------------------------------------------
 
+    /// <summary>The node's layer or pose was set: the world takes it in before its next step or query.</summary>
+    public void NoteCodeChange()
+    {
+        if (_writingPose || ChangedByCode) return;
+        ChangedByCode = true;
+        World.NoteCodeChange(this);
+    }
+
     /// <summary>Takes in what code changed on the node since the last step: its layer, its scale, its pose.</summary>
     public void PushCodeMove()
     {
@@ -250,7 +268,11 @@ internal sealed class PhysicsBody
         Body.SetTransform(ref position, Body.Rotation);
     }
 
-    public void MoveTo(Vector2 position) => _moveTarget = position;
+    public void MoveTo(Vector2 position)
+    {
+        _moveTarget = position;
+        World.Stir();
+    }
 
     /// <summary>
     /// Before a step: a pending move, then this step's gravity. True when the body will move further than half
@@ -295,14 +317,17 @@ internal sealed class PhysicsBody
 
         if (!Body.Awake || !IsMoving) return;
         var position = Body.Position;
+        _writingPose = true;
         Node.Position = new Vector3(position.X, position.Y, Node.Position.Z);
         Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Body.Rotation);
+        _writingPose = false;
         Node.TransformChanged = false; // the physics' own move, not code's
     }
 
     /// <summary>Wakes this body and every body touching it.</summary>
     public void Wake()
     {
+        World.Stir();
         Body.Awake = true;
         QuietTime = 0f;
         for (var edge = Body.ContactList; edge is not null; edge = edge.Next)
@@ -317,6 +342,8 @@ internal sealed class PhysicsBody
     {
         Wake();
         World.Aether.Remove(Body);
+        IsReleased = true;
+        if (Node.Body == this) Node.Body = null;
     }
 
     private static Vector2 WorldScale(Node node)

@@ -19,7 +19,11 @@ public sealed class PhysicsWorld2D : EngineModule
     private readonly int[] _collisionMasks = Enumerable.Repeat(~0, 32).ToArray();
     private readonly ContactQueue _contacts = new();
     private readonly SleepGroups _sleep = new();
+    private readonly List<PhysicsBody> _changedByCode = [];
     private SolverIterations _iterations;
+
+    // Nothing was awake after the last step and nothing has changed since: a step would leave everything as it is.
+    private bool _quiet;
 
     public PhysicsWorld2D()
     {
@@ -78,6 +82,7 @@ public sealed class PhysicsWorld2D : EngineModule
         SetBit(layerA, layerB, ignore);
         SetBit(layerB, layerA, ignore);
         foreach (var body in _bodies) body.ApplyLayers();
+        Stir();
     }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB)
@@ -108,6 +113,7 @@ public sealed class PhysicsWorld2D : EngineModule
     internal void Step(float dt)
     {
         SyncTransforms();
+        if (_quiet) return;
         bool fast = false;
         foreach (var body in _bodies) fast |= body.BeginStep(dt, Gravity);
         // Process-wide in the library; there is one engine, so one world, at a time.
@@ -120,15 +126,32 @@ public sealed class PhysicsWorld2D : EngineModule
         _world.Step(dt, ref _iterations);
 
         foreach (var body in _bodies) body.EndStep();
-        _sleep.Update(_bodies, dt, SleepLinearTolerance, SleepAngularTolerance * MathF.PI / 180f, TimeToSleep);
+        bool anyAwake = _sleep.Update(_bodies, dt, SleepLinearTolerance, SleepAngularTolerance * MathF.PI / 180f, TimeToSleep);
+        _quiet = !anyAwake;
         _contacts.Deliver(Engine.Options.RethrowHookExceptions);
     }
 
     /// <summary>Pushes every node change made by code since the last step into the bodies (before steps and queries).</summary>
     internal void SyncTransforms()
     {
-        foreach (var body in _bodies) body.PushCodeMove();
+        if (_changedByCode.Count == 0) return;
+        // In the order of the body list, as a walk over every body would take them: the library's contacts
+        // then come in the same order, and so do the results.
+        _changedByCode.Sort(ByIndex);
+        foreach (var body in _changedByCode)
+        {
+            body.ChangedByCode = false;
+            if (!body.IsReleased) body.PushCodeMove();
+        }
+        _changedByCode.Clear();
     }
+
+    private static readonly Comparison<PhysicsBody> ByIndex = (a, b) => a.Index.CompareTo(b.Index);
+
+    internal void NoteCodeChange(PhysicsBody body) => _changedByCode.Add(body);
+
+    /// <summary>Something may have woken a body or changed what touches what: the next step runs in full.</summary>
+    internal void Stir() => _quiet = false;
 
     // ---- Components coming and going ------------------------------------------------------------
 
@@ -179,6 +202,7 @@ public sealed class PhysicsWorld2D : EngineModule
     {
         _world.Clear();
         _bodies.Clear();
+        _changedByCode.Clear();
         _bodyOfNode.Clear();
     }
 }

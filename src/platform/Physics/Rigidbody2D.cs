@@ -40,6 +40,16 @@ public sealed class Rigidbody2D : Component
 
     private Body? Body => Attached?.Body;
 
+    /// <summary>The library's body for a change that may wake it: the world steps again even if all was asleep.</summary>
+    private Body? BodyToWake
+    {
+        get
+        {
+            Attached?.World.Stir();
+            return Body;
+        }
+    }
+
     /// <summary>Switching keeps the velocity, except that a static body stands still.</summary>
     public BodyType2D BodyType
     {
@@ -70,7 +80,7 @@ public sealed class Rigidbody2D : Component
         get => Body?.LinearVelocity.ToNumerics() ?? _velocity;
         set
         {
-            if (Body is { } body) body.LinearVelocity = value.ToAether();
+            if (BodyToWake is { } body) body.LinearVelocity = value.ToAether();
             else _velocity = value;
         }
     }
@@ -81,7 +91,7 @@ public sealed class Rigidbody2D : Component
         get => Body is { } body ? body.AngularVelocity * Degrees : _angularVelocity;
         set
         {
-            if (Body is { } body) body.AngularVelocity = value / Degrees;
+            if (BodyToWake is { } body) body.AngularVelocity = value / Degrees;
             else _angularVelocity = value;
         }
     }
@@ -184,14 +194,14 @@ public sealed class Rigidbody2D : Component
     /// <summary>A force in world units at the centre of mass, for the next step (dynamic bodies only).</summary>
     public void AddForce(Vector2 force)
     {
-        if (Body is not { } body) return;
+        if (BodyToWake is not { } body) return;
         var f = force.ToAether();
         var centre = body.WorldCenter;
         body.ApplyForce(ref f, ref centre);
     }
 
     /// <summary>An instant change of momentum at the centre of mass (dynamic bodies only).</summary>
-    public void AddImpulse(Vector2 impulse) => Body?.ApplyLinearImpulse(impulse.ToAether());
+    public void AddImpulse(Vector2 impulse) => BodyToWake?.ApplyLinearImpulse(impulse.ToAether());
 
     /// <summary>
     /// Moves the body to a world position during the next step. A kinematic body sweeps there, pushing dynamic

@@ -14,9 +14,11 @@ internal sealed class SleepGroups
     private int[] _parent = [];
     private bool[] _restless = [];
 
-    public void Update(List<PhysicsBody> bodies, float dt, float linearTolerance, float angularTolerance, float timeToSleep)
+    /// <summary>Smooths the awake bodies' motion and puts quiet groups to sleep; true while some body is still awake.</summary>
+    public bool Update(List<PhysicsBody> bodies, float dt, float linearTolerance, float angularTolerance, float timeToSleep)
     {
         bool anyReady = false;
+        int awake = 0;
         foreach (var body in bodies)
         {
             if (!body.IsMoving || !body.Body.Awake)
@@ -35,11 +37,14 @@ internal sealed class SleepGroups
             bool quiet = body.SmoothedSpeed <= linearTolerance && body.SmoothedSpin <= angularTolerance;
             body.QuietTime = quiet ? body.QuietTime + dt : 0f;
             anyReady |= body.QuietTime >= timeToSleep;
+            awake++;
         }
-        if (anyReady) SleepQuietGroups(bodies, timeToSleep);
+        if (anyReady) awake -= SleepQuietGroups(bodies, timeToSleep);
+        return awake > 0;
     }
 
-    private void SleepQuietGroups(List<PhysicsBody> bodies, float timeToSleep)
+    /// <summary>Puts every group whose bodies have all been quiet long enough to sleep; returns how many bodies slept.</summary>
+    private int SleepQuietGroups(List<PhysicsBody> bodies, float timeToSleep)
     {
         int count = bodies.Count;
         if (_parent.Length < count)
@@ -67,12 +72,15 @@ internal sealed class SleepGroups
 
         foreach (var body in bodies)
             if (IsAwakeMover(body) && body.QuietTime < timeToSleep) _restless[Find(body.Index)] = true;
+        int slept = 0;
         foreach (var body in bodies)
         {
             if (!IsAwakeMover(body) || _restless[Find(body.Index)]) continue;
             body.Body.Awake = false;
             body.WasAwake = false; // however it is woken, even by the library itself, its quiet time starts over
+            slept++;
         }
+        return slept;
     }
 
     private static bool IsAwakeMover(PhysicsBody body) => body.IsMoving && body.Body.Awake;

@@ -40,6 +40,7 @@ internal abstract class TweenCore
     public Action? OnStart;
     public Action? OnUpdate;
     public Action? OnComplete;
+    public StateCallback OnCompleteWithState;
     public Action? OnKill;
 
     // Progress.
@@ -76,6 +77,7 @@ internal abstract class TweenCore
         Parent = null;
         Target = Id = null;
         OnStart = OnUpdate = OnComplete = OnKill = null;
+        OnCompleteWithState = default;
         StartInParent = DelayLeft = Position = 0;
         Duration = Delay = 0;
         NumberId = 0;
@@ -150,7 +152,7 @@ internal abstract class TweenCore
         else if (!Completed && Alive)
         {
             Completed = true;
-            Runner.Invoke(OnComplete, this);
+            ReportCompletion();
         }
     }
 
@@ -191,8 +193,14 @@ internal abstract class TweenCore
     private void Finish()
     {
         Completed = true;
-        Runner.Invoke(OnComplete, this);
+        ReportCompletion();
         Kill(false);
+    }
+
+    private void ReportCompletion()
+    {
+        Runner.Invoke(OnComplete, this);
+        Runner.Invoke(OnCompleteWithState, this);
     }
 
     /// <summary>The end of the last loop, or of the current one when the loops never end.</summary>

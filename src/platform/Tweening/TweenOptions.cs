@@ -117,7 +117,25 @@ public static class TweenOptions
         /// <summary>Called when the tween reaches its end, in a frame after the one that started it.</summary>
         public T OnComplete(Action callback)
         {
-            if (tween.Live is { } live) live.OnComplete = callback;
+            if (tween.Live is { } live)
+            {
+                live.OnComplete = callback;
+                live.OnCompleteWithState = default;
+            }
+            return tween;
+        }
+
+        /// <summary>
+        /// As <see cref="OnComplete(Action)"/>, with <paramref name="state"/> handed to the callback: a static lambda
+        /// and its state make no closure, so a tween started every drop or merge allocates nothing for it.
+        /// </summary>
+        public T OnComplete<TState>(TState state, Action<TState> callback) where TState : class
+        {
+            if (tween.Live is { } live)
+            {
+                live.OnComplete = null;
+                live.OnCompleteWithState = StateCallback.Of(state, callback);
+            }
             return tween;
         }
 

@@ -106,6 +106,19 @@ public sealed class TweenRunner : EngineModule
         }
     }
 
+    internal void Invoke(StateCallback callback, TweenCore tween)
+    {
+        if (callback.IsEmpty) return;
+        try
+        {
+            callback.Invoke();
+        }
+        catch (Exception e) when (!Engine.Options.RethrowHookExceptions)
+        {
+            Log.Exception(e, tween.Target as EngineObject);
+        }
+    }
+
     /// <summary>Kills the top-level tweens that match <paramref name="key"/>, or all of them; returns how many.</summary>
     internal int Kill(TweenKey? key, bool complete) => KillIn(_active, key, complete) + KillIn(_startedDuringUpdate, key, complete);
 

@@ -110,4 +110,62 @@ public class SleepTests
         t.StepSeconds(0.5f);
         Assert.True(floating.Node.Position.Y < 4.5f);
     }
+
+    public enum Change { Velocity, Spin, Force, Impulse, FloorMoved, LayersIgnored, FloorLayerChanged, PlacedByMovePosition }
+
+    /// <summary>
+    /// An asleep world skips its steps until something changes: every way code can change a body or what it
+    /// touches must still reach the library, in the step that follows, as when every step ran.
+    /// </summary>
+    [Theory]
+    [InlineData(Change.Velocity)]
+    [InlineData(Change.Spin)]
+    [InlineData(Change.Force)]
+    [InlineData(Change.Impulse)]
+    [InlineData(Change.FloorMoved)]
+    [InlineData(Change.LayersIgnored)]
+    [InlineData(Change.FloorLayerChanged)]
+    [InlineData(Change.PlacedByMovePosition)]
+    public void A_world_fully_asleep_still_answers_every_change(Change change)
+    {
+        using var t = new TestEngine();
+        var world = PhysicsWorld2D.Current;
+        int fruit = Layers.NameToLayer("Fruit"), wall = Layers.NameToLayer("Wall");
+        var floor = PhysicsScene.Wall(new Vector2(0f, -0.5f), new Vector2(20f, 1f), "floor", wall);
+        var box = PhysicsScene.Wall(new Vector2(0f, 0.5f), Vector2.One, "box", fruit).Node.AddComponent<Rigidbody2D>();
+        t.StepUntil(() => world.AwakeBodyCount == 0, maxFrames: 120);
+        t.StepSeconds(0.5f); // asleep for a while: its steps are skipped
+        var rest = box.Node.Xy();
+        float restAngle = box.Node.EulerAngles.Z;
+
+        switch (change)
+        {
+            case Change.Velocity: box.Velocity = new Vector2(3f, 0f); break;
+            case Change.Spin: box.AngularVelocity = 360f; break;
+            case Change.Force: box.AddForce(new Vector2(0f, 200f)); break;
+            case Change.Impulse: box.AddImpulse(new Vector2(5f, 0f)); break;
+            case Change.FloorMoved: floor.Node.Position = new Vector3(0f, -3f, 0f); break;
+            case Change.LayersIgnored: world.IgnoreLayerCollision(fruit, wall); break;
+            case Change.FloorLayerChanged:
+                world.IgnoreLayerCollision(fruit, Layers.Default);
+                box.Sleep(); // ignoring layers no one uses yet is no reason to move
+                t.StepSeconds(0.2f);
+                Assert.Equal(rest, box.Node.Xy());
+                floor.Node.Layer = Layers.Default;
+                break;
+            case Change.PlacedByMovePosition: box.MovePosition(new Vector2(2f, 0.5f)); break;
+        }
+        t.StepSeconds(0.5f);
+
+        try
+        {
+            Assert.NotEqual(rest, box.Node.Xy());
+        }
+        catch when (change == Change.Spin)
+        {
+            Assert.NotEqual(restAngle, box.Node.EulerAngles.Z);
+        }
+        if (change is Change.FloorMoved or Change.LayersIgnored or Change.FloorLayerChanged)
+            Assert.True(box.Node.Position.Y < 0f, $"fell to {box.Node.Position.Y}");
+    }
 }

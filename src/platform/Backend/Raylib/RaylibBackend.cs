@@ -48,6 +48,7 @@ public sealed class RaylibBackend : IPlatformBackend
     private double _lastTime = -1;
     private int _appliedFrameRate = int.MinValue;
     private bool _showOnFirstFrame;
+    private long _paceTicks;
     private bool _disposed;
 
     /// <param name="createAudio">Makes the audio device; called once Raylib's own logging is quietened.</param>
@@ -82,8 +83,14 @@ public sealed class RaylibBackend : IPlatformBackend
     public bool CloseRequested { get; private set; }
     public IAudioDevice Audio { get; }
 
-    /// <summary>Seconds the last frame spent handing the picture to the display (buffer swap, frame cap, vertical sync).</summary>
-    public double LastWaitSeconds { get; private set; }
+    /// <summary>
+    /// Seconds the last frame spent handing the picture to the display: the renderer's end of frame, where a
+    /// software renderer does its drawing, and the buffer swap (with a vertical sync, its wait too).
+    /// </summary>
+    public double LastPresentSeconds { get; private set; }
+
+    /// <summary>Seconds the last frame stood idle to keep to the target frame rate.</summary>
+    public double LastIdleSeconds { get; private set; }
 
     public double BeginFrame(InputState input)
     {
@@ -115,7 +122,26 @@ public sealed class RaylibBackend : IPlatformBackend
         }
         long start = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        LastWaitSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        LastPresentSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        KeepToFrameRate(engine.TargetFrameRate);
+    }
+
+    /// <summary>The frame-rate cap, kept here rather than inside the renderer's end of frame so that its wait is measured apart.</summary>
+    private void KeepToFrameRate(int frameRate)
+    {
+        long now = Stopwatch.GetTimestamp();
+        LastIdleSeconds = 0;
+        if (frameRate > 0 && _paceTicks != 0)
+        {
+            double spare = 1.0 / frameRate - Stopwatch.GetElapsedTime(_paceTicks, now).TotalSeconds;
+            if (spare > 0)
+            {
+                Raylib.WaitTime(spare);
+                LastIdleSeconds = Stopwatch.GetElapsedTime(now).TotalSeconds;
+                now = Stopwatch.GetTimestamp();
+            }
+        }
+        _paceTicks = now;
     }
 
     public void Dispose()
@@ -211,16 +237,9 @@ public sealed class RaylibBackend : IPlatformBackend
     {
         if (frameRate == _appliedFrameRate) return;
         _appliedFrameRate = frameRate;
-        if (frameRate <= 0)
-        {
-            Raylib.SetTargetFPS(0);
-            Raylib.SetWindowState(ConfigFlags.VSyncHint);
-        }
-        else
-        {
-            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            Raylib.SetTargetFPS(frameRate);
-        }
+        Raylib.SetTargetFPS(0); // the cap is kept by KeepToFrameRate
+        if (frameRate <= 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     private static void SaveScreenshot(string path)
