@@ -10,6 +10,7 @@ internal static class SceneCatalog
         scenes.Register(LoaderScene.Name, LoaderScene.Build);
         scenes.Register(GameScene.Name, GameScene.Build);
         scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        scenes.Register(GalleryScene.Name, GalleryScene.Build);
         scenes.Register(TemplateHomeScene.Name, TemplateHomeScene.Build);
     }
 }
