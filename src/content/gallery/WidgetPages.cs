@@ -12,6 +12,10 @@ internal static class WidgetPages
     public static readonly (string Label, Action<Node> Build)[] All =
     [
         ("Typewriter", TypewriterPage.Build),
+        ("Text timer", TextTimerPage.Build),
+        ("Fly-to", FlyToPage.Build),
+        ("Page view", PageViewPage.Build),
+        ("Bars", BarsPage.Build),
     ];
 }
 
@@ -71,5 +75,321 @@ internal sealed class TypewriterPage : FrameworkPage
                 Tell("Nothing is being typed");
                 break;
         }
+    }
+}
+
+/// <summary>A countdown in a label, in each of its five formats, calling its finish handler at zero.</summary>
+internal sealed class TextTimerPage : FrameworkPage
+{
+    private static readonly UITextTimer.TIMER_TYPE[] Formats = Enum.GetValues<UITextTimer.TIMER_TYPE>();
+
+    public UITextTimer? Countdown;
+    private int _finished;
+
+    public static void Build(Node page)
+    {
+        var behaviour = page.AddComponent<TextTimerPage>();
+        var section = GalleryParts.Section(page, "A countdown in a label", new Vector2(0, 200), new Vector2(840, 640));
+        var label = WindowParts.Text(section, "Countdown", new Vector2(0, 70), new Vector2(740, 160), 110, Color.FromBytes(0xC2, 0x3B, 0x52));
+        label.FontStyle = FontStyle.Bold;
+        behaviour.Countdown = label.Node.AddComponent<UITextTimer>();
+        behaviour.Countdown.textLabel = label;
+        behaviour.Countdown.finishEvents.AddPersistentCall(behaviour, nameof(OnFinished));
+        Buttons(section, behaviour, new Vector2(0, -140), ("start", "Count 5 s"), ("long", "Count 2 h"), ("format", "Next format"));
+        Buttons(section, behaviour, new Vector2(0, -240), ("stop", "Stop"), ("finish", "Stop and finish"));
+        behaviour.Readout = GalleryParts.Readout(page);
+    }
+
+    protected override string Prompt => $"Idle · format {Countdown?.timeType}";
+
+    /// <summary>Called by the countdown at zero.</summary>
+    public void OnFinished() => Tell($"The countdown finished and called its handler · {N(++_finished)} times");
+
+    public override void OnButtonDown(string word)
+    {
+        if (Countdown == null) return;
+        switch (word)
+        {
+            case "start":
+                Countdown.StartTimer(5, "Time!", "gallery");
+                Tell($"Counting 5 s down · {Countdown.timeType}");
+                break;
+            case "long":
+                Countdown.StartTimer(7200, "Time!", "gallery");
+                Tell($"Counting 2 h down · {Countdown.timeType}");
+                break;
+            case "format":
+                Countdown.timeType = Formats[(Array.IndexOf(Formats, Countdown.timeType) + 1) % Formats.Length];
+                Countdown.UpdateText();
+                Tell($"Format {Countdown.timeType}: {Countdown.textLabel?.Text}");
+                break;
+            case "stop":
+                Countdown.StopTimer(forceTrigger: false);
+                Tell($"Stopped at {Countdown.textLabel?.Text}");
+                break;
+            case "finish":
+                Countdown.StopTimer(forceTrigger: true);
+                break;
+        }
+    }
+}
+
+/// <summary>Coins that burst from a chest and fly to the purse, as a jump along an arc or a burst and a dash.</summary>
+internal sealed class FlyToPage : FrameworkPage
+{
+    public UIImageFlyTo? Fly;
+    public BhvEasyPool? Coins;
+    public Node? Purse;
+    public UIText? Count;
+    private int _sent;
+    private int _flying;
+
+    public static void Build(Node page)
+    {
+        var behaviour = page.AddComponent<FlyToPage>();
+        var section = GalleryParts.Section(page, "Coins fly to the purse", new Vector2(0, 150), new Vector2(840, 800));
+        behaviour.Purse = Picture(section, "Purse", new Vector2(260, 230), 150, ResultArt.Cup(1.5f)).Node;
+        behaviour.Count = WindowParts.Text(section, "Count", new Vector2(260, 110), new Vector2(240, 60), 44);
+        var chest = Fruit(section, "Chest", new Vector2(-230, -120), 160, 10).Node;
+        var emitter = WindowParts.Place(chest, "Emitter", Vector2.Zero, Vector2.Zero);
+        Picture(emitter, "Coin", Vector2.Zero, 56, GalleryArt.Knob(0.56f));
+        behaviour.Coins = emitter.AddComponent<BhvEasyPool>();
+        behaviour.Coins.initCacheSize = 12;
+        behaviour.Fly = emitter.AddComponent<UIImageFlyTo>();
+        behaviour.Fly.targetObject = behaviour.Purse;
+        Buttons(section, behaviour, new Vector2(0, -300), ("jump", "Jump there"), ("burst", "Burst and dash"));
+        behaviour.Readout = GalleryParts.Readout(page);
+    }
+
+    protected override string Prompt => "The purse waits";
+
+    protected override void OnUpdate()
+    {
+        if (Coins == null || Count == null) return;
+        int flying = Coins.Node.Children.Count(c => c.ActiveSelf);
+        if (flying == 0 && _flying > 0) Tell($"Every coin reached the purse and went back to the pool · {N(Coins.IdleCount)} idle");
+        _flying = flying;
+        Count.Text = $"{N(_sent - flying)} coins";
+    }
+
+    public override void OnButtonDown(string word)
+    {
+        if (Fly == null || Purse == null) return;
+        Fly.animateType = word == "jump" ? UIImageFlyTo.AnimateType.JumpTo : UIImageFlyTo.AnimateType.ExplodeMove;
+        // The burst's ring is measured in world units: canvas units times the window's scale.
+        float scale = Fly.Node.LossyScale.X;
+        Fly.radiusMin = 90 * scale;
+        Fly.radiusMax = 160 * scale;
+        Fly.Emit(Purse.Position, 10, 1.2f);
+        _sent += 10;
+        Tell($"10 coins sent · {Fly.animateType}");
+    }
+}
+
+/// <summary>A paged view of fruits with its row of dots: drag and let go to snap, flick to turn, or tap a dot.</summary>
+internal sealed class PageViewPage : FrameworkPage
+{
+    internal const int Pages = 6;
+    private static readonly Vector2 ViewSize = new(600, 420);
+
+    public UIPageView? View;
+
+    public static void Build(Node page)
+    {
+        var behaviour = page.AddComponent<PageViewPage>();
+        var section = GalleryParts.Section(page, "Six pages, snapped", new Vector2(0, 150), new Vector2(840, 800));
+        var viewNode = WindowParts.Place(section, "Pages", new Vector2(0, 80), ViewSize);
+        GalleryParts.Sliced(viewNode, ResultArt.Field());
+        viewNode.AddComponent<RectMask>();
+        var scroll = viewNode.AddComponent<ScrollRect>();
+        scroll.Vertical = false;
+        scroll.MovementType = ScrollMovement.Clamped;
+        scroll.Inertia = false;
+        var content = WindowParts.Anchored(viewNode, "Content", Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
+        scroll.Content = content;
+
+        var cell = WindowParts.Place(section, "Cell", Vector2.Zero, ViewSize);
+        Fruit(cell, "Fruit", Vector2.Zero, 300, 0);
+        cell.SetActive(false);
+
+        var dots = WindowParts.Place(section, "Dots", new Vector2(0, -180), new Vector2(Pages * 60, 50));
+        for (int i = 0; i < Pages; i++)
+        {
+            var dot = WindowParts.Place(dots, "Dot " + N(i), new Vector2((i - (Pages - 1) / 2f) * 60, 0), new Vector2(44));
+            dot.AddComponent<Image>().Color = Color.Clear;
+            Picture(dot, "Fill", Vector2.Zero, 36, GalleryArt.Knob(0.36f));
+        }
+        var handle = dots.AddComponent<UIPageHandle>();
+        behaviour.View = viewNode.AddComponent<UIPageView>();
+        behaviour.View.content = content;
+        behaviour.View.cellTemplate = cell;
+        behaviour.View.cellFillCount = Pages;
+        behaviour.View.mPageHandle = handle;
+        behaviour.View.manualInit = true;
+        Buttons(section, behaviour, new Vector2(0, -300), ("back", "Back"), ("next", "Next"), ("last", "To the last"));
+        behaviour.Readout = GalleryParts.Readout(page);
+    }
+
+    protected override string Prompt => "Page 1 of 6";
+
+    /// <summary>The cells are filled on the live copy; each then shows its own fruit.</summary>
+    protected override void OnStart()
+    {
+        if (View == null || View.content == null) return;
+        View.OnPageChanged = page => Tell($"Page {N(page + 1)} of {N(Pages)}");
+        View.InitPage(0, Pages);
+        var cells = View.content.Node.Children.ToArray();
+        for (int i = 0; i < cells.Length; i++)
+            cells[i].Find("Fruit")!.GetComponent<Image>()!.Sprite = ShowcaseArt.Fruit(i * 2 % FruitArt.KindCount, 300);
+    }
+
+    public override void OnButtonDown(string word)
+    {
+        if (View == null) return;
+        int target = word switch { "back" => View.page - 1, "next" => View.page + 1, _ => Pages - 1 };
+        View.PageTo(Math.Clamp(target, 0, Pages - 1));
+    }
+}
+
+/// <summary>
+/// The bars: a bar of slots that grows with its count, a bar whose loss trails behind in a second colour, one
+/// that pulses in danger when low, and a picture bar that scrolls as it fills.
+/// </summary>
+internal sealed class BarsPage : FrameworkPage
+{
+    private const int Slots = 8;
+    private static readonly Vector2 BarSize = new(520, 50);
+
+    public UIAmountBar? Amount;
+    public UIAmountLerpBar? Trailing;
+    public UIProgressAmount? Danger;
+    public UIAnimateBar? Moving;
+
+    public static void Build(Node page)
+    {
+        var behaviour = page.AddComponent<BarsPage>();
+        var slots = GalleryParts.Section(page, "Slots that come and fill", new Vector2(0, 390), new Vector2(840, 320));
+        var bar = WindowParts.Place(slots, "Amount", new Vector2(-380, 20), new Vector2(100, 80));
+        bar.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
+        GalleryParts.Sliced(bar, GalleryArt.Tab(on: false)).RaycastTarget = false;
+        var empty = WindowParts.Place(bar, "Slots", Vector2.Zero, Vector2.Zero);
+        var full = WindowParts.Place(bar, "Fills", Vector2.Zero, Vector2.Zero);
+        foreach (var row in new[] { empty, full })
+        {
+            var rect = row.GetComponent<UIRect>()!;
+            rect.AnchorMin = rect.AnchorMax = new Vector2(0, 0.5f);
+            for (int i = 0; i < Slots; i++)
+            {
+                var at = new Vector2(50 + 60 * i, 0);
+                if (row == empty) Picture(row, "Slot " + N(i), at, 50, GalleryArt.CheckBox(0.5f));
+                else Fruit(row, "Fruit " + N(i), at, 44, i);
+            }
+        }
+        behaviour.Amount = bar.AddComponent<UIAmountBar>();
+        behaviour.Amount.minWidth = 40;
+        behaviour.Amount.offsetWidth = 60;
+        behaviour.Amount.maxCountLimit = Slots;
+        behaviour.Amount.amountSwitchChild = empty.AddComponent<UISwitchChild>();
+        behaviour.Amount.indexSwitchChild = full.AddComponent<UISwitchChild>();
+        behaviour.Amount.amountSwitchChild.mode = behaviour.Amount.indexSwitchChild.mode = UISwitchBase.MODE.DISPLAY_COUNT;
+        Buttons(slots, behaviour, new Vector2(0, -90), ("more", "+ slot"), ("fewer", "− slot"), ("fill", "+ 1"), ("empty", "− 1"));
+
+        var health = GalleryParts.Section(page, "Bars that trail, pulse and scroll", new Vector2(0, -150), new Vector2(840, 720));
+        behaviour.Trailing = TrailingBar(health, new Vector2(0, 200));
+        behaviour.Danger = DangerBar(health, new Vector2(0, 90));
+        behaviour.Moving = MovingBar(health, new Vector2(0, -20));
+        Buttons(health, behaviour, new Vector2(0, -160), ("hit", "Hit −20 %"), ("heal", "Heal +30 %"));
+        behaviour.Readout = GalleryParts.Readout(page);
+    }
+
+    private static (Image Bg, Image Low, Image High) BarLayers(Node parent, string name, Vector2 at)
+    {
+        var bg = WindowParts.Place(parent, name, at, BarSize).AddComponent<Image>();
+        bg.Sprite = ResultArt.BarTrack(BarSize / 100);
+        bg.RaycastTarget = false;
+        Image Fill(string layer)
+        {
+            var fill = WindowParts.Place(bg.Node, layer, Vector2.Zero, BarSize - new Vector2(10)).AddComponent<Image>();
+            fill.Type = ImageType.Filled;
+            fill.FillMethod = ImageFillMethod.Horizontal;
+            fill.RaycastTarget = false;
+            return fill;
+        }
+        return (bg, Fill("Behind"), Fill("Front"));
+    }
+
+    private static UIAmountLerpBar TrailingBar(Node parent, Vector2 at)
+    {
+        var (bg, behind, front) = BarLayers(parent, "Trailing", at);
+        front.Color = Color.FromBytes(0xF5, 0xA6, 0x23);
+        var bar = bg.Node.AddComponent<UIAmountLerpBar>();
+        bar.mBgBar = bg;
+        bar.mColorBar1 = behind;
+        bar.mColorBar2 = front;
+        bar.damageColor = Color.FromBytes(0xE0, 0x3E, 0x52);
+        bar.healColor = Color.FromBytes(0x8C, 0xC6, 0x3F);
+        return bar;
+    }
+
+    private static UIProgressAmount DangerBar(Node parent, Vector2 at)
+    {
+        var (bg, bottom, top) = BarLayers(parent, "Danger", at);
+        var bar = bg.Node.AddComponent<UIProgressAmount>();
+        bar.imageBg = bg;
+        bar.imageBottom = bottom;
+        bar.imageTop = top;
+        bar.colorHeal = Color.FromBytes(0x4A, 0x90, 0xE2);
+        bar.colorDanger = Color.FromBytes(0xE0, 0x3E, 0x52);
+        bar.colorReduce = Color.FromBytes(0xF5, 0xA6, 0x23);
+        bar.dangerRange = 0.3f;
+        return bar;
+    }
+
+    private static UIAnimateBar MovingBar(Node parent, Vector2 at)
+    {
+        var tile = ShowcaseArt.BackdropTile(60);
+        tile.Texture.Wrap = TextureWrap.Repeat;
+        var frame = WindowParts.Place(parent, "Moving", at, BarSize);
+        var picture = WindowParts.Place(frame, "Picture", new Vector2(-BarSize.X / 2, 0), BarSize);
+        picture.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
+        picture.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(-BarSize.X / 2, 0);
+        var raw = picture.AddComponent<RawImage>();
+        raw.Texture = tile.Texture;
+        raw.UvRect = new Rect(0, 0, 4, 0.5f);
+        raw.RaycastTarget = false;
+        var bar = picture.AddComponent<UIAnimateBar>();
+        bar.m_speed = 0.01f;
+        return bar;
+    }
+
+    protected override string Prompt => Said("Ready");
+
+    private string Said(string what) =>
+        $"{what} · {N(Amount?.curCount ?? 0)} of {N(Amount?.maxCount ?? 0)} slots · health {N(100 * (Trailing?.progress ?? 0), "0")} %";
+
+    protected override void OnStart()
+    {
+        if (Amount == null) return;
+        Amount.maxCount = 5;
+        Amount.curCount = 3;
+    }
+
+    public override void OnButtonDown(string word)
+    {
+        if (Amount == null || Trailing == null || Danger == null || Moving == null) return;
+        switch (word)
+        {
+            case "more": Amount.maxCount++; break;
+            case "fewer": Amount.maxCount--; break;
+            case "fill": Amount.curCount++; break;
+            case "empty": Amount.curCount--; break;
+            case "hit" or "heal":
+                float health = Math.Clamp(Trailing.progress + (word == "hit" ? -0.2f : 0.3f), 0, 1);
+                Trailing.progress = Danger.progress = health;
+                Moving.FillAmount = health;
+                Tell(Said(health <= Danger.dangerRange ? "In danger: the back pulses" : word == "hit" ? "Hit: the loss trails behind" : "Healed: the gain shows first"));
+                return;
+        }
+        Tell(Said("Slots changed"));
     }
 }
