@@ -16,6 +16,7 @@ internal static class WidgetPages
         ("Fly-to", FlyToPage.Build),
         ("Page view", PageViewPage.Build),
         ("Bars", BarsPage.Build),
+        ("Index visuals", IndexVisualsPage.Build),
     ];
 }
 
@@ -391,5 +392,107 @@ internal sealed class BarsPage : FrameworkPage
                 return;
         }
         Tell(Said("Slots changed"));
+    }
+}
+
+/// <summary>
+/// The index visuals under one index: a colour, a pivot, a position, a sprite renderer's sprite, a material's
+/// texture, an atlas frame by name and a frame animation by number, all stepped together.
+/// </summary>
+internal sealed class IndexVisualsPage : FrameworkPage
+{
+    internal const int Steps = 4;
+    private static readonly int[] Kinds = [1, 4, 7, 10];
+    private const float Side = 110;
+
+    public UIColorIndex? Colour;
+    public UIPivotIndex? Pivot;
+    public UIPositionIndex? Place;
+    public BhvSpriteIndex? SpriteIndex;
+    public BhvTextureIndex? TextureIndex;
+    public UIAtlasFrame? Atlas;
+    public UIFrameAnimate? Animation;
+    public int Index;
+
+    public static void Build(Node page)
+    {
+        var behaviour = page.AddComponent<IndexVisualsPage>();
+        var section = GalleryParts.Section(page, "Seven visuals of one index", new Vector2(0, 150), new Vector2(840, 800));
+        var fruits = Array.ConvertAll(Kinds, k => (Sprite?)ShowcaseArt.Fruit(k, Side));
+
+        var colour = Cell(section, "colour", 0);
+        behaviour.Colour = Fruit(colour, "Picture", Vector2.Zero, Side, 0).Node.AddComponent<UIColorIndex>();
+        behaviour.Colour.colors = [Color.White, new Color(1, 0.5f, 0.5f), new Color(0.5f, 1, 0.5f), new Color(0.5f, 0.6f, 1)];
+
+        var pivot = Cell(section, "pivot", 1);
+        behaviour.Pivot = Fruit(pivot, "Picture", Vector2.Zero, Side * 0.7f, 2).Node.AddComponent<UIPivotIndex>();
+        behaviour.Pivot.pivots = [new Vector2(0.5f), Vector2.Zero, Vector2.One, new Vector2(0, 1)];
+
+        var position = Cell(section, "position", 2);
+        behaviour.Place = Fruit(position, "Picture", Vector2.Zero, Side * 0.6f, 3).Node.AddComponent<UIPositionIndex>();
+        behaviour.Place.postions = [new Vector3(-40, 40, 0), new Vector3(40, 40, 0), new Vector3(40, -40, 0), new Vector3(-40, -40, 0)];
+
+        // The sprite and texture indices drive scene renderers; their pictures copy what the renderers hold.
+        var sprite = Cell(section, "sprite renderer", 3);
+        var spriteRenderer = WindowParts.Place(sprite, "Renderer", Vector2.Zero, Vector2.Zero).AddComponent<SpriteRenderer>();
+        spriteRenderer.Sprite = fruits[0];
+        behaviour.SpriteIndex = spriteRenderer.Node.AddComponent<BhvSpriteIndex>();
+        behaviour.SpriteIndex.sprites = fruits;
+        Picture(sprite, "Picture", Vector2.Zero, Side, fruits[0]).Node.AddComponent<RendererView>().Source = spriteRenderer;
+
+        var texture = Cell(section, "material texture", 4);
+        var quad = WindowParts.Place(texture, "Renderer", Vector2.Zero, Vector2.Zero).AddComponent<QuadRenderer>();
+        _ = quad.Material; // the renderer's own material, so the index changes no other renderer's picture
+        behaviour.TextureIndex = quad.Node.AddComponent<BhvTextureIndex>();
+        behaviour.TextureIndex.textures = Array.ConvertAll(fruits, f => f?.Texture);
+        var raw = WindowParts.Place(texture, "Picture", Vector2.Zero, new Vector2(Side)).AddComponent<RawImage>();
+        raw.RaycastTarget = false;
+        raw.Node.AddComponent<RendererView>().Source = quad;
+
+        var atlas = Cell(section, "atlas frame", 5);
+        var atlasImage = Fruit(atlas, "Picture", Vector2.Zero, Side, Kinds[0]);
+        behaviour.Atlas = atlasImage.Node.AddComponent<UIAtlasFrame>();
+        behaviour.Atlas.atlas = new SpriteAtlas("gallery-fruits", Kinds.Select(k => ShowcaseArt.Fruit(k, Side)));
+        behaviour.Atlas.atlasNameTemplate = ShowcaseArt.FruitName(0).Replace("0", "*", StringComparison.Ordinal);
+
+        var animation = Cell(section, "frame animation", 6);
+        behaviour.Animation = Fruit(animation, "Picture", Vector2.Zero, Side, 0).Node.AddComponent<UIFrameAnimate>();
+        behaviour.Animation.aniDataList =
+        [
+            new UIFrameAnimate.AniData { name = "small", sprites = [.. Enumerable.Range(0, 4).Select(k => (Sprite?)ShowcaseArt.Fruit(k, Side))], speed = 4 },
+            new UIFrameAnimate.AniData { name = "big", sprites = [.. Enumerable.Range(6, 5).Select(k => (Sprite?)ShowcaseArt.Fruit(k, Side))], speed = 6 },
+        ];
+
+        Buttons(section, behaviour, new Vector2(0, -300), ("back", "Index − 1"), ("next", "Index + 1"));
+        behaviour.Readout = GalleryParts.Readout(page);
+    }
+
+    /// <summary>The i-th cell of a grid of four to a row, with its caption under it.</summary>
+    private static Node Cell(Node section, string caption, int i)
+    {
+        var at = new Vector2((i % 4 - 1.5f) * 190, 190 - i / 4 * 250);
+        var cell = WindowParts.Place(section, "Cell " + caption, at, new Vector2(170, 170));
+        GalleryParts.Sliced(cell, ResultArt.Field()).RaycastTarget = false;
+        WindowParts.Text(section, "Caption " + caption, at - new Vector2(0, 110), new Vector2(190, 40), 24).Text = caption;
+        return cell;
+    }
+
+    protected override string Prompt => "Index 0";
+
+    protected override void OnStart() => Show();
+
+    public override void OnButtonDown(string word)
+    {
+        Index = Math.Clamp(Index + (word == "next" ? 1 : -1), 0, Steps - 1);
+        Show();
+        Tell($"Index {N(Index)} · frame \"{Atlas?.frameName}\" · animation {Animation?.aniName} · pivot {Pivot?.GetPivot(Index)}");
+    }
+
+    private void Show()
+    {
+        if (Colour == null || Pivot == null || Place == null || SpriteIndex == null || TextureIndex == null || Atlas == null || Animation == null) return;
+        Colour.index = Pivot.index = Place.index = SpriteIndex.index = TextureIndex.index = Index;
+        Atlas.index = Kinds[Index];
+        Animation.aniIndex = Index % 2;
     }
 }
