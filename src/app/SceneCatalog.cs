@@ -10,6 +10,7 @@ internal static class SceneCatalog
         (LoaderScene.Name, LoaderScene.Build),
         (GameScene.Name, GameScene.Build),
         (ShowcaseScene.Name, ShowcaseScene.Build),
+        (GalleryScene.Name, GalleryScene.Build),
         (TemplateHomeScene.Name, TemplateHomeScene.Build),
     ];
 

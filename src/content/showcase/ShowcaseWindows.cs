@@ -9,18 +9,15 @@ namespace Quorble;
 /// <summary>
 /// The showcase's windows: the game's flow never opens the second result window or the game-over banner, so
 /// buttons in the gap of the effects panel open them here, on a window manager over the rest of the screen,
-/// beside the gallery of interface controls.
+/// beside the galleries of interface controls and of the framework's pieces.
 /// </summary>
 internal static class ShowcaseWindows
 {
-    private static readonly Vector2 ButtonSize = new(250, 72);
+    private static readonly Vector2 ButtonSize = new(250, 64);
 
     public static void Add(Scene scene)
     {
-        ResultWindows.Register();
-        ControlGallery.Register();
-        var root = Overlay(scene, "Windows", 50);
-        root.AddComponent<UIManager>().mPrefabList = UIManager.TemplatesAt(ResultWindows.ResultPath, ResultWindows.GameOverPath, ControlGallery.Path);
+        AddWindowManager(scene);
 
         var buttons = Overlay(scene, "Window Buttons", 10);
         var opener = buttons.AddComponent<ShowcaseWindowOpener>();
@@ -29,12 +26,25 @@ internal static class ShowcaseWindows
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.AnchoredPosition = new Vector2(585, 845); // the middle of the effects panel, between the burst and the ring
         WindowParts.ShareTextSize(area,
-            WindowParts.WordButton(area, opener, "controls", "Controls", new Vector2(0, 80), ButtonSize),
-            WindowParts.WordButton(area, opener, "result", "Result", Vector2.Zero, ButtonSize),
-            WindowParts.WordButton(area, opener, "gameover", "Game over", new Vector2(0, -80), ButtonSize));
+            WindowParts.WordButton(area, opener, "framework", "Framework", new Vector2(0, 108), ButtonSize),
+            WindowParts.WordButton(area, opener, "controls", "Controls", new Vector2(0, 36), ButtonSize),
+            WindowParts.WordButton(area, opener, "result", "Result", new Vector2(0, -36), ButtonSize),
+            WindowParts.WordButton(area, opener, "gameover", "Game over", new Vector2(0, -108), ButtonSize));
     }
 
-    private static Node Overlay(Scene scene, string name, int order)
+    /// <summary>The window manager over the screen, with every window the showcase and the framework gallery open.</summary>
+    internal static void AddWindowManager(Scene scene)
+    {
+        ResultWindows.Register();
+        ControlGallery.Register();
+        FrameworkGallery.Register();
+        SettingsWindows.Register();
+        var root = Overlay(scene, "Windows", 50);
+        root.AddComponent<UIManager>().mPrefabList = UIManager.TemplatesAt(
+            ResultWindows.ResultPath, ResultWindows.GameOverPath, ControlGallery.Path, FrameworkGallery.Path, SettingsWindows.PopSettingsPath);
+    }
+
+    internal static Node Overlay(Scene scene, string name, int order)
     {
         var root = scene.CreateRoot(name);
         root.Layer = Layers.UI;
@@ -48,10 +58,19 @@ internal static class ShowcaseWindows
 /// <summary>Opens the showcase's windows from its buttons, as the game's openers do: open, then initialise.</summary>
 internal sealed class ShowcaseWindowOpener : Component
 {
+    /// <summary>The window opened on the first frame, as its button would; none when empty.</summary>
+    public string OpenOnStart = "";
+
+    protected override void OnStart()
+    {
+        if (OpenOnStart.Length > 0) OnButtonDown(OpenOnStart);
+    }
+
     public void OnButtonDown(string type)
     {
         switch (type)
         {
+            case "framework": UIManager.Instance.OpenWindow<FrameworkGalleryWindow>()?.Init(); break;
             case "controls": UIManager.Instance.OpenWindow<ControlGalleryWindow>()?.Init(); break;
             case "result": UIManager.Instance.OpenWindow<UIPopResult>()?.Init(); break;
             case "gameover": UIManager.Instance.OpenWindow<UIGameOver>()?.Init(); break;

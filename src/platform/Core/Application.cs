@@ -9,7 +9,7 @@ public static class Application
     public static string Version => Engine.Current.Options.Version;
 
     /// <summary>The device's model identifier: "desktop" on the desktop machines this program runs on.</summary>
-    public static string DeviceModel => Engine.Current.Backend.DeviceModel;
+    public static string DeviceModel => Screen.Simulated?.DeviceModel ?? Engine.Current.Backend.DeviceModel;
 
     public static bool IsHeadless => Engine.Current.Backend.IsHeadless;
 
@@ -82,9 +82,35 @@ public static class Application
 /// <summary>The drawable surface.</summary>
 public static class Screen
 {
-    public static int Width => Engine.Current.Backend.ScreenWidth;
-    public static int Height => Engine.Current.Backend.ScreenHeight;
+    public static int Width => Simulated?.Width ?? Engine.Current.Backend.ScreenWidth;
+    public static int Height => Simulated?.Height ?? Engine.Current.Backend.ScreenHeight;
 
     /// <summary>The area free of notches and rounded corners: the whole surface on a desktop.</summary>
-    public static Rect SafeArea => Engine.Current.Backend.SafeArea;
+    public static Rect SafeArea => Simulated?.SafeArea ?? Engine.Current.Backend.SafeArea;
+
+    /// <summary>The screen in force instead of the real one, inside a <see cref="Simulate"/> scope.</summary>
+    public static SimulatedScreen? Simulated { get; private set; }
+
+    /// <summary>
+    /// Makes the screen and the device model read as <paramref name="screen"/> until the result is disposed. Meant for
+    /// code run synchronously in between: a frame run inside the scope would see the stand-in too.
+    /// </summary>
+    public static IDisposable Simulate(SimulatedScreen screen)
+    {
+        var scope = new SimulationScope(Simulated);
+        Simulated = screen;
+        return scope;
+    }
+
+    private sealed class SimulationScope(SimulatedScreen? previous) : IDisposable
+    {
+        private bool _closed;
+
+        public void Dispose()
+        {
+            if (_closed) return;
+            _closed = true;
+            Simulated = previous;
+        }
+    }
 }

@@ -43,7 +43,7 @@ internal static class ControlGallery
         var (root, panel, _) = WindowParts.Window("ShowcaseControls", PanelSize, mirrorRightToLeft: false); // the gallery's texts are English only
         var window = root.AddComponent<ControlGalleryWindow>();
         WindowParts.Title(panel, "Controls", PanelSize.Y);
-        WindowParts.CloseButton(panel, PanelSize, window, nameof(ControlGalleryWindow.Close));
+        WindowParts.CloseButton(panel, PanelSize, window, nameof(GalleryWindow.Close));
 
         var group = panel.AddComponent<ToggleGroup>();
         for (int i = 0; i < Pages.Length; i++)
@@ -51,40 +51,28 @@ internal static class ControlGallery
             var page = WindowParts.Place(panel, "Page " + Pages[i].Label, PageCentre, PageSize);
             Pages[i].Build(page);
             var at = new Vector2((i % 3 - 1) * (TabSize.X + 14), 620 - i / 3 * (TabSize.Y + 14));
-            AddTab(panel, group, Pages[i].Label, at, page, selected: i == 0);
+            GalleryParts.Tab(panel, group, Pages[i].Label, at, TabSize, 40, page, selected: i == 0);
         }
         return root;
     }
-
-    private static void AddTab(Node panel, ToggleGroup group, string label, Vector2 at, Node page, bool selected)
-    {
-        var node = WindowParts.Place(panel, "Tab " + label, at, TabSize);
-        var face = GalleryParts.Sliced(node, GalleryArt.Tab(on: false));
-        var lit = GalleryParts.Sliced(WindowParts.Place(node, "On", Vector2.Zero, TabSize), GalleryArt.Tab(on: true));
-        lit.RaycastTarget = false;
-        var tab = node.AddComponent<GalleryTab>();
-        tab.Page = page;
-        tab.Label = WindowParts.Text(node, "Label", new Vector2(0, 3), TabSize, 40);
-        tab.Label.Text = label;
-        tab.Label.FontStyle = FontStyle.Bold;
-
-        var toggle = node.AddComponent<Toggle>();
-        toggle.TargetGraphic = face;
-        toggle.Graphic = lit;
-        toggle.Group = group;
-        toggle.SetIsOnWithoutNotify(selected);
-        tab.Select(selected);
-        toggle.OnValueChanged.AddPersistentCallWithValue(tab, nameof(GalleryTab.OnToggled));
-    }
 }
 
-/// <summary>The gallery window: pops in when opened and out when closed.</summary>
-internal sealed class ControlGalleryWindow : Component
+/// <summary>The control gallery's window.</summary>
+internal sealed class ControlGalleryWindow : GalleryWindow
 {
+    protected override string Opened => "Showcase controls opened";
+}
+
+/// <summary>A gallery window: pops in when opened and out when closed, and logs its opening.</summary>
+internal abstract class GalleryWindow : Component
+{
+    /// <summary>The log line an opening writes.</summary>
+    protected abstract string Opened { get; }
+
     public void Init()
     {
         GetComponent<UIPopAnimate>()?.PopStart();
-        Log.Info("Showcase controls opened");
+        Log.Info(Opened);
     }
 
     public void Close()

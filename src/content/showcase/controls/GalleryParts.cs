@@ -35,6 +35,36 @@ internal static class GalleryParts
         return label;
     }
 
+    /// <summary>
+    /// A tab of <paramref name="size"/> in <paramref name="group"/> that shows <paramref name="page"/> while it is on:
+    /// a cream face that turns cherry, with its label in bold.
+    /// </summary>
+    public static GalleryTab Tab(Node parent, ToggleGroup group, string label, Vector2 at, Vector2 size, float fontSize, Node page, bool selected)
+    {
+        var node = WindowParts.Place(parent, "Tab " + label, at, size);
+        var face = Sliced(node, GalleryArt.Tab(on: false));
+        var lit = Sliced(WindowParts.Place(node, "On", Vector2.Zero, size), GalleryArt.Tab(on: true));
+        lit.RaycastTarget = false;
+        var tab = node.AddComponent<GalleryTab>();
+        tab.Page = page;
+        tab.Label = WindowParts.Text(node, "Label", new Vector2(0, 3), size, fontSize);
+        tab.Label.Text = label;
+        tab.Label.FontStyle = FontStyle.Bold;
+        tab.Label.Wrap = false;
+        tab.Label.BestFitMaxSize = fontSize;
+        tab.Label.BestFitMinSize = MathF.Floor(fontSize * 0.6f);
+        tab.Label.BestFit = true;
+
+        var toggle = node.AddComponent<Toggle>();
+        toggle.TargetGraphic = face;
+        toggle.Graphic = lit;
+        toggle.Group = group;
+        toggle.SetIsOnWithoutNotify(selected);
+        tab.Select(selected);
+        toggle.OnValueChanged.AddPersistentCallWithValue(tab, nameof(GalleryTab.OnToggled));
+        return tab;
+    }
+
     /// <summary>The page's report line at its foot: what its controls last told.</summary>
     public static UIText Readout(Node page)
     {

@@ -1,0 +1,498 @@
+using System.Numerics;
+using NorvUtils;
+using Quorble.Content;
+using Quorble.Platform;
+using Quorble.Platform.UI;
+
+namespace Quorble;
+
+/// <summary>The framework gallery's pages for the widgets.</summary>
+internal static class WidgetPages
+{
+    public static readonly (string Label, Action<Node> Build)[] All =
+    [
+        ("Typewriter", TypewriterPage.Build),
+        ("Text timer", TextTimerPage.Build),
+        ("Fly-to", FlyToPage.Build),
+        ("Page view", PageViewPage.Build),
+        ("Bars", BarsPage.Build),
+        ("Index visuals", IndexVisualsPage.Build),
+    ];
+}
+
+/// <summary>
+/// The typewriter: a line typed a character at a time, with bold words kept whole, a slowed part marked with a
+/// speed tag, a faster run and a skip; each typed character and the end are reported.
+/// </summary>
+internal sealed class TypewriterPage : FrameworkPage
+{
+    internal const string Line = "Drop a <b>cherry</b>, then two more… [speed=0.15]and watch them merge![/speed]";
+
+    public UITextType? Typewriter;
+    public UIText? Label;
+    private int _typed;
+
+    public static void Build(Node page)
+    {
+        var behaviour = page.AddComponent<TypewriterPage>();
+        var section = GalleryParts.Section(page, "A line typed as you watch", new Vector2(0, 200), new Vector2(840, 640));
+        behaviour.Label = WindowParts.Text(section, "Line", new Vector2(0, 80), new Vector2(740, 260), 48);
+        behaviour.Label.Alignment = TextAnchor.UpperLeft;
+        behaviour.Typewriter = behaviour.Label.Node.AddComponent<UITextType>();
+        behaviour.Typewriter.activeAtStart = false;
+        behaviour.Typewriter.OnTyping.AddPersistentCall(behaviour, nameof(OnTyped));
+        behaviour.Typewriter.OnTypeComplete.AddPersistentCall(behaviour, nameof(OnDone));
+        Buttons(section, behaviour, new Vector2(0, -200), ("type", "Type"), ("fast", "Type fast"), ("skip", "Skip"));
+        behaviour.Readout = GalleryParts.Readout(page);
+    }
+
+    protected override string Prompt => "Press Type";
+
+    /// <summary>Raised by the typewriter after each character.</summary>
+    public void OnTyped()
+    {
+        _typed++;
+        Tell($"Typing · {N(_typed)} characters so far");
+    }
+
+    /// <summary>Raised by the typewriter at the end of the line.</summary>
+    public void OnDone() => Tell($"Typed to the end · {N(_typed)} characters");
+
+    public override void OnButtonDown(string word)
+    {
+        if (Typewriter == null) return;
+        switch (word)
+        {
+            case "type" or "fast":
+                _typed = 0;
+                Typewriter.SetText(Line, word == "fast" ? 0.01f : 0.06f);
+                Tell("Typing started");
+                break;
+            case "skip" when Typewriter.IsSkipable():
+                Typewriter.SkipTypeText();
+                Tell($"Skipped after {N(_typed)} characters: the whole line shows");
+                break;
+            case "skip":
+                Tell("Nothing is being typed");
+                break;
+        }
+    }
+}
+
+/// <summary>A countdown in a label, in each of its five formats, calling its finish handler at zero.</summary>
+internal sealed class TextTimerPage : FrameworkPage
+{
+    private static readonly UITextTimer.TIMER_TYPE[] Formats = Enum.GetValues<UITextTimer.TIMER_TYPE>();
+
+    public UITextTimer? Countdown;
+    private int _finished;
+
+    public static void Build(Node page)
+    {
+        var behaviour = page.AddComponent<TextTimerPage>();
+        var section = GalleryParts.Section(page, "A countdown in a label", new Vector2(0, 200), new Vector2(840, 640));
+        var label = WindowParts.Text(section, "Countdown", new Vector2(0, 70), new Vector2(740, 160), 110, Color.FromBytes(0xC2, 0x3B, 0x52));
+        label.FontStyle = FontStyle.Bold;
+        behaviour.Countdown = label.Node.AddComponent<UITextTimer>();
+        behaviour.Countdown.textLabel = label;
+        behaviour.Countdown.finishEvents.AddPersistentCall(behaviour, nameof(OnFinished));
+        Buttons(section, behaviour, new Vector2(0, -140), ("start", "Count 5 s"), ("long", "Count 2 h"), ("format", "Next format"));
+        Buttons(section, behaviour, new Vector2(0, -240), ("stop", "Stop"), ("finish", "Stop and finish"));
+        behaviour.Readout = GalleryParts.Readout(page);
+    }
+
+    protected override string Prompt => $"Idle · format {Countdown?.timeType}";
+
+    /// <summary>Called by the countdown at zero.</summary>
+    public void OnFinished() => Tell($"The countdown finished and called its handler · {N(++_finished)} times");
+
+    public override void OnButtonDown(string word)
+    {
+        if (Countdown == null) return;
+        switch (word)
+        {
+            case "start":
+                Countdown.StartTimer(5, "Time!", "gallery");
+                Tell($"Counting 5 s down · {Countdown.timeType}");
+                break;
+            case "long":
+                Countdown.StartTimer(7200, "Time!", "gallery");
+                Tell($"Counting 2 h down · {Countdown.timeType}");
+                break;
+            case "format":
+                Countdown.timeType = Formats[(Array.IndexOf(Formats, Countdown.timeType) + 1) % Formats.Length];
+                Countdown.UpdateText();
+                Tell($"Format {Countdown.timeType}: {Countdown.textLabel?.Text}");
+                break;
+            case "stop":
+                Countdown.StopTimer(forceTrigger: false);
+                Tell($"Stopped at {Countdown.textLabel?.Text}");
+                break;
+            case "finish":
+                Countdown.StopTimer(forceTrigger: true);
+                break;
+        }
+    }
+}
+
+/// <summary>Coins that burst from a chest and fly to the purse, as a jump along an arc or a burst and a dash.</summary>
+internal sealed class FlyToPage : FrameworkPage
+{
+    public UIImageFlyTo? Fly;
+    public BhvEasyPool? Coins;
+    public Node? Purse;
+    public UIText? Count;
+    private int _sent;
+    private int _flying;
+
+    public static void Build(Node page)
+    {
+        var behaviour = page.AddComponent<FlyToPage>();
+        var section = GalleryParts.Section(page, "Coins fly to the purse", new Vector2(0, 150), new Vector2(840, 800));
+        behaviour.Purse = Picture(section, "Purse", new Vector2(260, 230), 150, ResultArt.Cup(1.5f)).Node;
+        behaviour.Count = WindowParts.Text(section, "Count", new Vector2(260, 110), new Vector2(240, 60), 44);
+        var chest = Fruit(section, "Chest", new Vector2(-230, -120), 160, 10).Node;
+        var emitter = WindowParts.Place(chest, "Emitter", Vector2.Zero, Vector2.Zero);
+        Picture(emitter, "Coin", Vector2.Zero, 56, GalleryArt.Knob(0.56f));
+        behaviour.Coins = emitter.AddComponent<BhvEasyPool>();
+        behaviour.Coins.initCacheSize = 12;
+        behaviour.Fly = emitter.AddComponent<UIImageFlyTo>();
+        behaviour.Fly.targetObject = behaviour.Purse;
+        Buttons(section, behaviour, new Vector2(0, -300), ("jump", "Jump there"), ("burst", "Burst and dash"));
+        behaviour.Readout = GalleryParts.Readout(page);
+    }
+
+    protected override string Prompt => "The purse waits";
+
+    protected override void OnUpdate()
+    {
+        if (Coins == null || Count == null) return;
+        int flying = Coins.Node.Children.Count(c => c.ActiveSelf);
+        if (flying == 0 && _flying > 0) Tell($"Every coin reached the purse and went back to the pool · {N(Coins.IdleCount)} idle");
+        _flying = flying;
+        Count.Text = $"{N(_sent - flying)} coins";
+    }
+
+    public override void OnButtonDown(string word)
+    {
+        if (Fly == null || Purse == null) return;
+        Fly.animateType = word == "jump" ? UIImageFlyTo.AnimateType.JumpTo : UIImageFlyTo.AnimateType.ExplodeMove;
+        // The burst's ring is measured in world units: canvas units times the window's scale.
+        float scale = Fly.Node.LossyScale.X;
+        Fly.radiusMin = 90 * scale;
+        Fly.radiusMax = 160 * scale;
+        Fly.Emit(Purse.Position, 10, 1.2f);
+        _sent += 10;
+        Tell($"10 coins sent · {Fly.animateType}");
+    }
+}
+
+/// <summary>A paged view of fruits with its row of dots: drag and let go to snap, flick to turn, or tap a dot.</summary>
+internal sealed class PageViewPage : FrameworkPage
+{
+    internal const int Pages = 6;
+    private static readonly Vector2 ViewSize = new(600, 420);
+
+    public UIPageView? View;
+
+    public static void Build(Node page)
+    {
+        var behaviour = page.AddComponent<PageViewPage>();
+        var section = GalleryParts.Section(page, "Six pages, snapped", new Vector2(0, 150), new Vector2(840, 800));
+        var viewNode = WindowParts.Place(section, "Pages", new Vector2(0, 80), ViewSize);
+        GalleryParts.Sliced(viewNode, ResultArt.Field());
+        viewNode.AddComponent<RectMask>();
+        var scroll = viewNode.AddComponent<ScrollRect>();
+        scroll.Vertical = false;
+        scroll.MovementType = ScrollMovement.Clamped;
+        scroll.Inertia = false;
+        var content = WindowParts.Anchored(viewNode, "Content", Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
+        scroll.Content = content;
+
+        var cell = WindowParts.Place(section, "Cell", Vector2.Zero, ViewSize);
+        Fruit(cell, "Fruit", Vector2.Zero, 300, 0);
+        cell.SetActive(false);
+
+        var dots = WindowParts.Place(section, "Dots", new Vector2(0, -180), new Vector2(Pages * 60, 50));
+        for (int i = 0; i < Pages; i++)
+        {
+            var dot = WindowParts.Place(dots, "Dot " + N(i), new Vector2((i - (Pages - 1) / 2f) * 60, 0), new Vector2(44));
+            dot.AddComponent<Image>().Color = Color.Clear;
+            Picture(dot, "Fill", Vector2.Zero, 36, GalleryArt.Knob(0.36f));
+        }
+        var handle = dots.AddComponent<UIPageHandle>();
+        behaviour.View = viewNode.AddComponent<UIPageView>();
+        behaviour.View.content = content;
+        behaviour.View.cellTemplate = cell;
+        behaviour.View.cellFillCount = Pages;
+        behaviour.View.mPageHandle = handle;
+        behaviour.View.manualInit = true;
+        Buttons(section, behaviour, new Vector2(0, -300), ("back", "Back"), ("next", "Next"), ("last", "To the last"));
+        behaviour.Readout = GalleryParts.Readout(page);
+    }
+
+    protected override string Prompt => "Page 1 of 6";
+
+    /// <summary>The cells are filled on the live copy; each then shows its own fruit.</summary>
+    protected override void OnStart()
+    {
+        if (View == null || View.content == null) return;
+        View.OnPageChanged = page => Tell($"Page {N(page + 1)} of {N(Pages)}");
+        View.InitPage(0, Pages);
+        var cells = View.content.Node.Children.ToArray();
+        for (int i = 0; i < cells.Length; i++)
+            cells[i].Find("Fruit")!.GetComponent<Image>()!.Sprite = ShowcaseArt.Fruit(i * 2 % FruitArt.KindCount, 300);
+    }
+
+    public override void OnButtonDown(string word)
+    {
+        if (View == null) return;
+        int target = word switch { "back" => View.page - 1, "next" => View.page + 1, _ => Pages - 1 };
+        View.PageTo(Math.Clamp(target, 0, Pages - 1));
+    }
+}
+
+/// <summary>
+/// The bars: a bar of slots that grows with its count, a bar whose loss trails behind in a second colour, one
+/// that pulses in danger when low, and a picture bar that scrolls as it fills.
+/// </summary>
+internal sealed class BarsPage : FrameworkPage
+{
+    private const int Slots = 8;
+    private static readonly Vector2 BarSize = new(520, 50);
+
+    public UIAmountBar? Amount;
+    public UIAmountLerpBar? Trailing;
+    public UIProgressAmount? Danger;
+    public UIAnimateBar? Moving;
+
+    public static void Build(Node page)
+    {
+        var behaviour = page.AddComponent<BarsPage>();
+        var slots = GalleryParts.Section(page, "Slots that come and fill", new Vector2(0, 390), new Vector2(840, 320));
+        var bar = WindowParts.Place(slots, "Amount", new Vector2(-380, 20), new Vector2(100, 80));
+        bar.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
+        GalleryParts.Sliced(bar, GalleryArt.Tab(on: false)).RaycastTarget = false;
+        var empty = WindowParts.Place(bar, "Slots", Vector2.Zero, Vector2.Zero);
+        var full = WindowParts.Place(bar, "Fills", Vector2.Zero, Vector2.Zero);
+        foreach (var row in new[] { empty, full })
+        {
+            var rect = row.GetComponent<UIRect>()!;
+            rect.AnchorMin = rect.AnchorMax = new Vector2(0, 0.5f);
+            for (int i = 0; i < Slots; i++)
+            {
+                var at = new Vector2(50 + 60 * i, 0);
+                if (row == empty) Picture(row, "Slot " + N(i), at, 50, GalleryArt.CheckBox(0.5f));
+                else Fruit(row, "Fruit " + N(i), at, 44, i);
+            }
+        }
+        behaviour.Amount = bar.AddComponent<UIAmountBar>();
+        behaviour.Amount.minWidth = 40;
+        behaviour.Amount.offsetWidth = 60;
+        behaviour.Amount.maxCountLimit = Slots;
+        behaviour.Amount.amountSwitchChild = empty.AddComponent<UISwitchChild>();
+        behaviour.Amount.indexSwitchChild = full.AddComponent<UISwitchChild>();
+        behaviour.Amount.amountSwitchChild.mode = behaviour.Amount.indexSwitchChild.mode = UISwitchBase.MODE.DISPLAY_COUNT;
+        Buttons(slots, behaviour, new Vector2(0, -90), ("more", "+ slot"), ("fewer", "− slot"), ("fill", "+ 1"), ("empty", "− 1"));
+
+        var health = GalleryParts.Section(page, "Bars that trail, pulse and scroll", new Vector2(0, -150), new Vector2(840, 720));
+        behaviour.Trailing = TrailingBar(health, new Vector2(0, 200));
+        behaviour.Danger = DangerBar(health, new Vector2(0, 90));
+        behaviour.Moving = MovingBar(health, new Vector2(0, -20));
+        Buttons(health, behaviour, new Vector2(0, -160), ("hit", "Hit −20 %"), ("heal", "Heal +30 %"));
+        behaviour.Readout = GalleryParts.Readout(page);
+    }
+
+    private static (Image Bg, Image Low, Image High) BarLayers(Node parent, string name, Vector2 at)
+    {
+        var bg = WindowParts.Place(parent, name, at, BarSize).AddComponent<Image>();
+        bg.Sprite = ResultArt.BarTrack(BarSize / 100);
+        bg.RaycastTarget = false;
+        Image Fill(string layer)
+        {
+            var fill = WindowParts.Place(bg.Node, layer, Vector2.Zero, BarSize - new Vector2(10)).AddComponent<Image>();
+            fill.Type = ImageType.Filled;
+            fill.FillMethod = ImageFillMethod.Horizontal;
+            fill.RaycastTarget = false;
+            return fill;
+        }
+        return (bg, Fill("Behind"), Fill("Front"));
+    }
+
+    private static UIAmountLerpBar TrailingBar(Node parent, Vector2 at)
+    {
+        var (bg, behind, front) = BarLayers(parent, "Trailing", at);
+        front.Color = Color.FromBytes(0xF5, 0xA6, 0x23);
+        var bar = bg.Node.AddComponent<UIAmountLerpBar>();
+        bar.mBgBar = bg;
+        bar.mColorBar1 = behind;
+        bar.mColorBar2 = front;
+        bar.damageColor = Color.FromBytes(0xE0, 0x3E, 0x52);
+        bar.healColor = Color.FromBytes(0x8C, 0xC6, 0x3F);
+        return bar;
+    }
+
+    private static UIProgressAmount DangerBar(Node parent, Vector2 at)
+    {
+        var (bg, bottom, top) = BarLayers(parent, "Danger", at);
+        var bar = bg.Node.AddComponent<UIProgressAmount>();
+        bar.imageBg = bg;
+        bar.imageBottom = bottom;
+        bar.imageTop = top;
+        bar.colorHeal = Color.FromBytes(0x4A, 0x90, 0xE2);
+        bar.colorDanger = Color.FromBytes(0xE0, 0x3E, 0x52);
+        bar.colorReduce = Color.FromBytes(0xF5, 0xA6, 0x23);
+        bar.dangerRange = 0.3f;
+        return bar;
+    }
+
+    private static UIAnimateBar MovingBar(Node parent, Vector2 at)
+    {
+        var tile = ShowcaseArt.BackdropTile(60);
+        tile.Texture.Wrap = TextureWrap.Repeat;
+        var frame = WindowParts.Place(parent, "Moving", at, BarSize);
+        var picture = WindowParts.Place(frame, "Picture", new Vector2(-BarSize.X / 2, 0), BarSize);
+        picture.GetComponent<UIRect>()!.Pivot = new Vector2(0, 0.5f);
+        picture.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(-BarSize.X / 2, 0);
+        var raw = picture.AddComponent<RawImage>();
+        raw.Texture = tile.Texture;
+        raw.UvRect = new Rect(0, 0, 4, 0.5f);
+        raw.RaycastTarget = false;
+        var bar = picture.AddComponent<UIAnimateBar>();
+        bar.m_speed = 0.01f;
+        return bar;
+    }
+
+    protected override string Prompt => Said("Ready");
+
+    private string Said(string what) =>
+        $"{what} · {N(Amount?.curCount ?? 0)} of {N(Amount?.maxCount ?? 0)} slots · health {N(100 * (Trailing?.progress ?? 0), "0")} %";
+
+    protected override void OnStart()
+    {
+        if (Amount == null) return;
+        Amount.maxCount = 5;
+        Amount.curCount = 3;
+    }
+
+    public override void OnButtonDown(string word)
+    {
+        if (Amount == null || Trailing == null || Danger == null || Moving == null) return;
+        switch (word)
+        {
+            case "more": Amount.maxCount++; break;
+            case "fewer": Amount.maxCount--; break;
+            case "fill": Amount.curCount++; break;
+            case "empty": Amount.curCount--; break;
+            case "hit" or "heal":
+                float health = Math.Clamp(Trailing.progress + (word == "hit" ? -0.2f : 0.3f), 0, 1);
+                Trailing.progress = Danger.progress = health;
+                Moving.FillAmount = health;
+                Tell(Said(health <= Danger.dangerRange ? "In danger: the back pulses" : word == "hit" ? "Hit: the loss trails behind" : "Healed: the gain shows first"));
+                return;
+        }
+        Tell(Said("Slots changed"));
+    }
+}
+
+/// <summary>
+/// The index visuals under one index: a colour, a pivot, a position, a sprite renderer's sprite, a material's
+/// texture, an atlas frame by name and a frame animation by number, all stepped together.
+/// </summary>
+internal sealed class IndexVisualsPage : FrameworkPage
+{
+    internal const int Steps = 4;
+    private static readonly int[] Kinds = [1, 4, 7, 10];
+    private const float Side = 110;
+
+    public UIColorIndex? Colour;
+    public UIPivotIndex? Pivot;
+    public UIPositionIndex? Place;
+    public BhvSpriteIndex? SpriteIndex;
+    public BhvTextureIndex? TextureIndex;
+    public UIAtlasFrame? Atlas;
+    public UIFrameAnimate? Animation;
+    public int Index;
+
+    public static void Build(Node page)
+    {
+        var behaviour = page.AddComponent<IndexVisualsPage>();
+        var section = GalleryParts.Section(page, "Seven visuals of one index", new Vector2(0, 150), new Vector2(840, 800));
+        var fruits = Array.ConvertAll(Kinds, k => (Sprite?)ShowcaseArt.Fruit(k, Side));
+
+        var colour = Cell(section, "colour", 0);
+        behaviour.Colour = Fruit(colour, "Picture", Vector2.Zero, Side, 0).Node.AddComponent<UIColorIndex>();
+        behaviour.Colour.colors = [Color.White, new Color(1, 0.5f, 0.5f), new Color(0.5f, 1, 0.5f), new Color(0.5f, 0.6f, 1)];
+
+        var pivot = Cell(section, "pivot", 1);
+        behaviour.Pivot = Fruit(pivot, "Picture", Vector2.Zero, Side * 0.7f, 2).Node.AddComponent<UIPivotIndex>();
+        behaviour.Pivot.pivots = [new Vector2(0.5f), Vector2.Zero, Vector2.One, new Vector2(0, 1)];
+
+        var position = Cell(section, "position", 2);
+        behaviour.Place = Fruit(position, "Picture", Vector2.Zero, Side * 0.6f, 3).Node.AddComponent<UIPositionIndex>();
+        behaviour.Place.postions = [new Vector3(-40, 40, 0), new Vector3(40, 40, 0), new Vector3(40, -40, 0), new Vector3(-40, -40, 0)];
+
+        // The sprite and texture indices drive scene renderers; their pictures copy what the renderers hold.
+        var sprite = Cell(section, "sprite renderer", 3);
+        var spriteRenderer = WindowParts.Place(sprite, "Renderer", Vector2.Zero, Vector2.Zero).AddComponent<SpriteRenderer>();
+        spriteRenderer.Sprite = fruits[0];
+        behaviour.SpriteIndex = spriteRenderer.Node.AddComponent<BhvSpriteIndex>();
+        behaviour.SpriteIndex.sprites = fruits;
+        Picture(sprite, "Picture", Vector2.Zero, Side, fruits[0]).Node.AddComponent<RendererView>().Source = spriteRenderer;
+
+        var texture = Cell(section, "material texture", 4);
+        var quad = WindowParts.Place(texture, "Renderer", Vector2.Zero, Vector2.Zero).AddComponent<QuadRenderer>();
+        _ = quad.Material; // the renderer's own material, so the index changes no other renderer's picture
+        behaviour.TextureIndex = quad.Node.AddComponent<BhvTextureIndex>();
+        behaviour.TextureIndex.textures = Array.ConvertAll(fruits, f => f?.Texture);
+        var raw = WindowParts.Place(texture, "Picture", Vector2.Zero, new Vector2(Side)).AddComponent<RawImage>();
+        raw.RaycastTarget = false;
+        raw.Node.AddComponent<RendererView>().Source = quad;
+
+        var atlas = Cell(section, "atlas frame", 5);
+        var atlasImage = Fruit(atlas, "Picture", Vector2.Zero, Side, Kinds[0]);
+        behaviour.Atlas = atlasImage.Node.AddComponent<UIAtlasFrame>();
+        behaviour.Atlas.atlas = new SpriteAtlas("gallery-fruits", Kinds.Select(k => ShowcaseArt.Fruit(k, Side)));
+        behaviour.Atlas.atlasNameTemplate = ShowcaseArt.FruitName(0).Replace("0", "*", StringComparison.Ordinal);
+
+        var animation = Cell(section, "frame animation", 6);
+        behaviour.Animation = Fruit(animation, "Picture", Vector2.Zero, Side, 0).Node.AddComponent<UIFrameAnimate>();
+        behaviour.Animation.aniDataList =
+        [
+            new UIFrameAnimate.AniData { name = "small", sprites = [.. Enumerable.Range(0, 4).Select(k => (Sprite?)ShowcaseArt.Fruit(k, Side))], speed = 4 },
+            new UIFrameAnimate.AniData { name = "big", sprites = [.. Enumerable.Range(6, 5).Select(k => (Sprite?)ShowcaseArt.Fruit(k, Side))], speed = 6 },
+        ];
+
+        Buttons(section, behaviour, new Vector2(0, -300), ("back", "Index − 1"), ("next", "Index + 1"));
+        behaviour.Readout = GalleryParts.Readout(page);
+    }
+
+    /// <summary>The i-th cell of a grid of four to a row, with its caption under it.</summary>
+    private static Node Cell(Node section, string caption, int i)
+    {
+        var at = new Vector2((i % 4 - 1.5f) * 190, 190 - i / 4 * 250);
+        var cell = WindowParts.Place(section, "Cell " + caption, at, new Vector2(170, 170));
+        GalleryParts.Sliced(cell, ResultArt.Field()).RaycastTarget = false;
+        WindowParts.Text(section, "Caption " + caption, at - new Vector2(0, 110), new Vector2(190, 40), 24).Text = caption;
+        return cell;
+    }
+
+    protected override string Prompt => "Index 0";
+
+    protected override void OnStart() => Show();
+
+    public override void OnButtonDown(string word)
+    {
+        Index = Math.Clamp(Index + (word == "next" ? 1 : -1), 0, Steps - 1);
+        Show();
+        Tell($"Index {N(Index)} · frame \"{Atlas?.frameName}\" · animation {Animation?.aniName} · pivot {Pivot?.GetPivot(Index)}");
+    }
+
+    private void Show()
+    {
+        if (Colour == null || Pivot == null || Place == null || SpriteIndex == null || TextureIndex == null || Atlas == null || Animation == null) return;
+        Colour.index = Pivot.index = Place.index = SpriteIndex.index = TextureIndex.index = Index;
+        Atlas.index = Kinds[Index];
+        Animation.aniIndex = Index % 2;
+    }
+}

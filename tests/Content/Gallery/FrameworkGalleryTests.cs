@@ -1,0 +1,105 @@
+using NorvUtils;
+using Quorble.Platform;
+using Quorble.Platform.UI;
+using Quorble.Tests.Harness;
+using Quorble.Tests.Platform.Audio;
+using Quorble.Tests.Platform.UI;
+using Xunit;
+
+namespace Quorble.Tests.Content.Gallery;
+
+/// <summary>The framework gallery in a real scene, headless at 1080 × 1920, driven through the pointer.</summary>
+internal sealed class FrameworkGalleryField : IDisposable
+{
+    private static readonly string[] Sounds = ["button", "scroll", "btn_click", "score", "finish", "compound", "combo_2"];
+
+    /// <summary>Loads <paramref name="scene"/>; from the showcase, its "Framework" button opens the gallery.</summary>
+    public FrameworkGalleryField(string scene)
+    {
+        T = new TestEngine();
+        foreach (var name in Sounds) Resources.Register("audio/se/" + name, () => AudioSourceTests.Clip(name, 0.1));
+        SceneCatalog.RegisterAll(T.Engine.Scenes);
+        T.Engine.Scenes.LoadNow(scene);
+        T.Step();
+        if (scene == ShowcaseScene.Name) T.Click(UIScene.Centre(T.Scene.Find("Button framework")!));
+        T.StepSeconds(0.6f); // the pop-up grows in
+    }
+
+    public TestEngine T { get; }
+
+    public FrameworkGalleryWindow? Window => UIManager.Instance.Node.GetComponentInChildren<FrameworkGalleryWindow>();
+
+    public void Click(Node node) => T.Click(UIScene.Centre(node));
+
+    /// <summary>Opens a group's tab, then one of its pages' tab, and returns the page.</summary>
+    public FrameworkPage Show(string group, string page)
+    {
+        Click(Window!.Node.Find("Panel/Tab " + group)!);
+        Click(Window.Node.Find($"Panel/Group {group}/Tab {page}")!);
+        return Window.Node.Find($"Panel/Group {group}/Page {page}")!.GetComponent<FrameworkPage>()!;
+    }
+
+    /// <summary>Closes every window the gallery's pages opened over it, by its own close button.</summary>
+    public void CloseWindowsOverGallery()
+    {
+        foreach (var window in UIManager.Instance.Node.Children.ToArray())
+        {
+            if (!window.ActiveSelf || window.GetComponent<FrameworkGalleryWindow>() != null) continue;
+            if (window.Find("Panel/Button close") is { } close) Click(close);
+            T.StepSeconds(0.8f);
+        }
+    }
+
+    public void Dispose()
+    {
+        T.Dispose();
+        foreach (var name in Sounds) Resources.Unregister("audio/se/" + name);
+    }
+}
+
+public class FrameworkGalleryTests
+{
+    [Fact]
+    public void The_showcase_button_opens_a_gallery_whose_every_page_is_reached_by_its_tabs_and_reports_its_piece_at_work()
+    {
+        using var g = new FrameworkGalleryField(ShowcaseScene.Name);
+        Assert.NotNull(g.Window);
+        Assert.Contains("Showcase framework gallery opened", g.T.Infos);
+
+        foreach (var (group, pages) in FrameworkGallery.Groups)
+        {
+            foreach (var (label, _) in pages)
+            {
+                var page = g.Show(group, label);
+                Assert.True(page.Node.ActiveInHierarchy, $"{group} / {label} is not shown by its tabs");
+                var said = new HashSet<string> { page.Readout!.Text };
+                foreach (var button in page.Node.GetComponentsInChildren<Button>())
+                {
+                    g.Click(button.Node);
+                    g.T.StepSeconds(1.2f);
+                    said.Add(page.Readout.Text);
+                    g.CloseWindowsOverGallery();
+                }
+                Assert.True(said.Count > 1, $"{group} / {label}: its report line never changed from \"{page.Readout.Text}\"");
+            }
+        }
+        Assert.Empty(g.T.Errors);
+    }
+
+    [Fact]
+    public void The_gallery_scene_opens_on_the_gallery_and_its_button_opens_it_again_once_closed()
+    {
+        using var g = new FrameworkGalleryField(GalleryScene.Name);
+        var window = g.Window!;
+        Assert.True(window.Node.ActiveSelf);
+
+        g.Click(window.Node.Find("Panel/Button close")!);
+        g.T.StepSeconds(1.2f);
+        Assert.False(window.Node.ActiveSelf);
+
+        g.Click(g.T.Scene.Find("Button framework")!);
+        g.T.StepSeconds(0.6f);
+        Assert.True(window.Node.ActiveSelf);
+        Assert.Empty(g.T.Errors);
+    }
+}
