@@ -67,7 +67,7 @@ internal sealed class Gallery : IDisposable
 
 public class ControlGalleryTests
 {
-    [Fact]
+    [NeedsFontsFact]
     public void Each_tab_shows_its_own_page_alone_and_the_close_button_pops_the_window_out()
     {
         using var g = new Gallery();
