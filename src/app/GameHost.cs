@@ -94,17 +94,10 @@ internal static class GameHost
         });
         Log.AddSink(new StderrLogSink());
         if (options.Seed is { } seed) NorvUtils.MyRandom.SetSeed(seed);
-        ContentCatalog.RegisterAll();
-        // Lists that refill their cells sound like the game's other controls.
-        Quorble.Platform.UI.RecyclingList.OnRefill = static () => AudioManager.Instance.Play("scroll", 1, false);
-        SceneCatalog.RegisterAll(engine.Scenes);
+        Boot.Start(engine);
 
         Log.Info($"Quorble {Version} starting in scene \"{options.Scene}\", {(backend.IsHeadless ? "headless" : "in a window")}, drawing {backend.ScreenWidth}×{backend.ScreenHeight} pixels.");
-        Empty.EpConfigManager.AutoLoad();
-        NorvUtils.I18n.I18N.CreateInstance(); // the language files load and the start-up language is chosen before any window shows
         engine.Scenes.LoadNow(options.Scene);
-        DebugConsoleWindow.Install();
-        engine.Module<SceneStartCompaction>();
         if (options.Autoplay) StartAutoplay(engine, options.Seed ?? Environment.TickCount);
         foreach (var command in options.Exec)
             if (!DebugConsole.Execute(command))

@@ -6,8 +6,8 @@ using Quorble.Tests.Platform.Audio;
 namespace Quorble.Tests.Game;
 
 /// <summary>
-/// The real "Game" scene, headless at 1080 × 1920, with short silent clips for every sound the play field
-/// plays and a device that records which ones sounded.
+/// The real "Game" scene, started as the program starts it, headless at 1080 × 1920, with short silent clips for
+/// every sound the play field plays and a device that records which ones sounded.
 /// </summary>
 public sealed class PlayField : IDisposable
 {
@@ -16,11 +16,11 @@ public sealed class PlayField : IDisposable
     public PlayField(bool seasameMode = false, Action? beforeLoad = null, string? dataDirectory = null)
     {
         T = new TestEngine(dataDirectory: dataDirectory);
+        Boot.Start(T.Engine);
         RegisterSounds();
         Device = RecordingAudioDevice.Install(T.Engine);
         GameManager.SEASAME_MODE = seasameMode;
         beforeLoad?.Invoke();
-        T.Engine.Scenes.Register(GameScene.Name, GameScene.Build);
         T.Engine.Scenes.LoadNow(GameScene.Name);
         T.Step(); // the first frame: the game controller starts a game, the play field restores its board
     }
@@ -51,11 +51,7 @@ public sealed class PlayField : IDisposable
         return Level.targetFruit!;
     }
 
-    public void Dispose()
-    {
-        T.Dispose();
-        UnregisterSounds();
-    }
+    public void Dispose() => T.Dispose();
 
     /// <summary>Short silent clips for the music and every sound effect the play scene plays.</summary>
     public static void RegisterSounds()
@@ -64,6 +60,7 @@ public sealed class PlayField : IDisposable
         Resources.Register("audio/bgm/game", () => AudioSourceTests.Clip("game", 5));
     }
 
+    /// <summary>Not needed any more (an engine starts with no resources registered); kept for the tests that call it.</summary>
     public static void UnregisterSounds()
     {
         foreach (var name in Sounds) Resources.Unregister("audio/se/" + name);

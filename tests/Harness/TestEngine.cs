@@ -12,6 +12,9 @@ public sealed class TestEngine : IDisposable
 {
     private readonly bool _ownsDataDirectory;
 
+    // Hundreds of engines draw the same pictures: each is drawn once for the whole run.
+    static TestEngine() => ProceduralArt.RememberAcrossEngines = true;
+
     public TestEngine(int width = 1080, int height = 1920, bool rethrow = true, string? dataDirectory = null)
     {
         _ownsDataDirectory = dataDirectory is null;

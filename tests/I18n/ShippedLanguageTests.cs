@@ -94,7 +94,7 @@ public class ShippedLanguageTests
         }).ToList();
     }
 
-    [Fact]
+    [NeedsFontsFact]
     public void The_windows_fixed_texts_follow_the_language_and_fit_their_boxes_in_every_offered_language()
     {
         using var field = new PlayField();

@@ -16,13 +16,13 @@ internal sealed class Catalogue : IDisposable
     public Catalogue(string entries, int firstId = 0)
     {
         T = new TestEngine();
+        Boot.Start(T.Engine);
         int id = firstId;
         EpConfigManager.epCSVTypeDataList = entries.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Select(line => line.Split(' ', 3))
             .Select(cells => new CSVTypeData { id = id, type = cells[0], typeId = int.Parse(cells[1]), name = cells[2], description = "about " + id++ })
             .ToList();
         EpConfigManager.hasLoaded = true;
-        T.Engine.Scenes.Register(TemplateHomeScene.Name, TemplateHomeScene.Build);
         T.Engine.Scenes.LoadNow(TemplateHomeScene.Name);
         T.Step();
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Quorble.Content;
 using Quorble.Platform;
+using Quorble.Tests.Harness;
 using SkiaSharp;
 using Xunit;
 
@@ -11,28 +12,23 @@ namespace Quorble.Tests.Window;
 /// <summary>A fact that needs a display server: skipped, with the reason, where xvfb-run is not installed.</summary>
 public sealed class NeedsXvfbFactAttribute : FactAttribute
 {
-    public NeedsXvfbFactAttribute()
-    {
-        if (RealProgram.XvfbRun is null) Skip = "xvfb-run is not installed (Debian: apt-get install xvfb), so no display server can be started";
-    }
+    /// <param name="fontsFor">Text the test reads back from the window, whose scripts need fonts.</param>
+    public NeedsXvfbFactAttribute(string? fontsFor = null) =>
+        Skip = MachineRequirements.Skip(MachineRequirements.Display ?? (fontsFor is null ? null : MachineRequirements.FontsFor(fontsFor)));
 }
 
 /// <summary>A fact that drives the window from outside: skipped where xvfb-run, xdotool or bash is missing.</summary>
 public sealed class NeedsXdotoolFactAttribute : FactAttribute
 {
-    public NeedsXdotoolFactAttribute()
-    {
-        if (RealProgram.XvfbRun is null || RealProgram.Xdotool is null || RealProgram.Bash is null)
-            Skip = "xvfb-run, xdotool and bash are needed to resize the window from outside (Debian: apt-get install xvfb xdotool)";
-    }
+    public NeedsXdotoolFactAttribute() => Skip = MachineRequirements.Skip(MachineRequirements.WindowDriver);
 }
 
 /// <summary>The built program, started under a virtual display.</summary>
 internal static class RealProgram
 {
-    public static readonly string? XvfbRun = FindOnPath("xvfb-run");
-    public static readonly string? Xdotool = FindOnPath("xdotool");
-    public static readonly string? Bash = FindOnPath("bash");
+    public static readonly string? XvfbRun = MachineRequirements.XvfbRun;
+    public static readonly string? Xdotool = MachineRequirements.Xdotool;
+    public static readonly string? Bash = MachineRequirements.Bash;
 
     public sealed record Run(int ExitCode, string Output, string Error, string DataDirectory);
 
@@ -77,18 +73,18 @@ internal static class RealProgram
     }
 
     private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-
-    private static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Select(dir => Path.Combine(dir, name))
-            .FirstOrDefault(File.Exists);
 }
 
+/// <summary>
+/// The real program's window. Each collection of window tests runs beside the headless tests and the other window
+/// collections: they share nothing in this process, only starting programs on displays of their own.
+/// </summary>
+[Collection("Real window: showcase")]
 public class RealWindowTests
 {
-    private const int Width = 540, Height = 960;
+    internal const int Width = 540, Height = 960;
 
-    [NeedsXvfbFact]
+    [NeedsXvfbFact(fontsFor: "Latin title")]
     public void The_showcase_draws_its_sprites_in_the_window_and_quits_cleanly()
     {
         // Seconds of game time rather than frames: the virtual display has no vertical sync, so frames come as fast as
@@ -96,7 +92,8 @@ public class RealWindowTests
         var run = RealProgram.Start("--scene", "Showcase", "--seconds", "2.5", "--window", $"{Width}x{Height}",
             "--screenshot", "{data}/shot.png", "--stats");
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
-        int frames = JsonDocument.Parse(run.Output.Trim()).RootElement.GetProperty("frames").GetInt32();
+        // The statistics are the last line: the window library may print notices before them.
+        int frames = JsonDocument.Parse(run.Output.Trim().Split('\n')[^1]).RootElement.GetProperty("frames").GetInt32();
         Assert.True(frames >= 8, $"{frames} frames"); // at least 2.5 s at the longest frame of 1/3 s
         Assert.Contains($"Quit after {frames} frames.", File.ReadAllText(Path.Combine(run.DataDirectory, "quorble.log")));
 
@@ -177,38 +174,6 @@ public class RealWindowTests
         Assert.True(Distance(face, FaceColor(1)) < 30, $"the clicked button shows {face}, not {FaceColor(1)} (unclicked: {FaceColor(0)})");
     }
 
-    [NeedsXdotoolFact]
-    public void A_short_game_played_with_clicks_from_outside_ends_in_the_result_window_whose_button_starts_the_next()
-    {
-        // Drops at one spot pile the fruits over the danger line within a few dozen drops. Each press is held until
-        // the program has surely seen it, because the window's input loses a press and a release inside one frame.
-        var (dropX, dropY) = WindowPixel(new Vector2(540, 1440), Width, Height);
-        var (startX, startY) = WindowPixel(new Vector2(540, 960) + ResultWindows.StartButtonOffset, Width, Height);
-        var script = $$"""
-            log='{data}/quorble.log'
-            count() { grep -c "$1" "$log" 2>/dev/null || true; }
-            window=$(xdotool search --sync --onlyvisible --name '^Quorble$' | head -n 1)
-            for _ in $(seq 1 300); do [ "$(count 'Game started')" -ge 1 ] && break; sleep 0.1; done
-            for _ in $(seq 1 60); do
-                [ "$(count 'Game over with')" -ge 1 ] && break
-                xdotool mousemove --window "$window" {{dropX}} {{dropY}} mousedown 1
-                sleep 0.25
-                xdotool mouseup 1
-                sleep 0.9
-            done
-            for _ in $(seq 1 100); do [ "$(count 'Game over with')" -ge 1 ] && break; sleep 0.1; done
-            sleep 2
-            xdotool mousemove --window "$window" {{startX}} {{startY}} mousedown 1
-            sleep 0.3
-            xdotool mouseup 1
-            """;
-        var run = RealProgram.StartWith(script, "--seconds", "80", "--window", $"{Width}x{Height}");
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
-        var lines = File.ReadAllLines(Path.Combine(run.DataDirectory, "quorble.log"));
-        Assert.Contains(lines, line => line.Contains("Game over with"));
-        Assert.Equal(2, lines.Count(line => line.Contains("Game started")));
-    }
-
     [NeedsXvfbFact]
     public void A_hidden_window_still_renders_its_screenshot()
     {
@@ -264,7 +229,7 @@ public class RealWindowTests
     }
 
     /// <summary>The window pixel (from the top-left) under a point of the showcase's canvas, laid out for 1080 × 1920.</summary>
-    private static (int X, int Y) WindowPixel(Vector2 canvas, int width, int height) =>
+    internal static (int X, int Y) WindowPixel(Vector2 canvas, int width, int height) =>
         ((int)(canvas.X * width / 1080f), (int)((1920 - canvas.Y) * height / 1920f));
 
     private static SKColor CanvasPatchAt(SKBitmap shot, Vector2 canvas)

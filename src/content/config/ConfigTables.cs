@@ -12,7 +12,7 @@ public static class ConfigTables
     public const string TypeDataPath = "config/" + EpConfigManager.TYPE_DATA_TABLE;
 
     public static void Register() =>
-        Resources.Register(EpConfigManagerSettings.PATH, static () => new EpConfigManagerSettings
+        Resources.Provide(EpConfigManagerSettings.PATH, static () => new EpConfigManagerSettings
         {
             csvList = [Resources.Load<TextAsset>(TypeDataPath)],
         });

@@ -15,7 +15,7 @@ public static class LanguageContent
     public const string AchievementsPath = "i18n/AchListConfig";
 
     public static void Register() =>
-        Resources.Register(I18nConfig.PATH, static () => new I18nConfig
+        Resources.Provide(I18nConfig.PATH, static () => new I18nConfig
         {
             defaultLang = LanguageCode.EN,
             langSave = true,

@@ -33,7 +33,7 @@ internal static class TemplateHomePanels
             {
                 int number = category * 100 + card;
                 string path = CellHome.ICON_PATH + number.ToString(CultureInfo.InvariantCulture);
-                if (!Resources.Exists(path)) Resources.Register(path, () => TemplateHomeArt.Icon(number));
+                Resources.Provide(path, () => TemplateHomeArt.Icon(number));
             }
     }
 

@@ -27,8 +27,8 @@ internal static class TemplateHomeWindows
 
     public static void Register()
     {
-        if (!Resources.Exists(DetailsPath)) Resources.Register(DetailsPath, BuildDetails);
-        if (!Resources.Exists(EntryPath)) Resources.Register(EntryPath, BuildEntry);
+        Resources.Provide(DetailsPath, BuildDetails);
+        Resources.Provide(EntryPath, BuildEntry);
     }
 
     private static Node BuildDetails()

@@ -11,7 +11,7 @@ public sealed class TextAsset(string text, string name = "")
 /// <summary>
 /// Resources by path ("audio/se/button", "i18n/I18nConfig", "config/…"). Content code registers makers by
 /// path; text files under the content folder answer for <see cref="TextAsset"/>. Each path is made once
-/// and cached.
+/// and cached. Makers and cache belong to the running engine: a new engine starts with none registered.
 /// </summary>
 public static class Resources
 {
@@ -21,8 +21,19 @@ public static class Resources
 
     static Resources()
     {
-        StaticState.Register(() => Cache.Clear());
+        StaticState.Register(() =>
+        {
+            Makers.Clear();
+            Cache.Clear();
+        });
     }
+
+    /// <summary>
+    /// Registers the maker unless one is registered at <paramref name="path"/> already, keeping that one and what it
+    /// made: content registers its defaults this way, so registering again costs nothing and a stand-in registered
+    /// earlier (a test's) stays.
+    /// </summary>
+    public static void Provide(string path, Func<object?> maker) => Makers.TryAdd(Normalize(path), maker);
 
     /// <summary>Registers the code that makes the resource at <paramref name="path"/> (replacing an earlier maker).</summary>
     public static void Register(string path, Func<object?> maker)

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Numerics;
 using SkiaSharp;
 
@@ -16,6 +17,22 @@ public static class ProceduralArt
 
     private static readonly Dictionary<(string Key, Vector2 Size, float Density), Sprite> Cache = [];
 
+    /// <summary>
+    /// Pixels of pictures drawn under an earlier engine, by key, size, density and drawing method: the drawings depend on
+    /// nothing else, so a new engine need not draw them again. Only kept while <see cref="RememberAcrossEngines"/> is on.
+    /// </summary>
+    private static readonly Dictionary<(string Key, Vector2 Size, float Density, MethodInfo Drawing), (byte[] Pixels, int Width, int Height)> Remembered = [];
+    private static long _rememberedBytes;
+
+    /// <summary>At most this many bytes of pixels are remembered across engines.</summary>
+    private const long RememberedBytesLimit = 1L << 30;
+
+    /// <summary>
+    /// Whether drawn pixels outlive the engine, so the next engine in the process reuses them: on for test runs, which
+    /// start hundreds of engines; off in the game, whose one engine would only hold every picture twice.
+    /// </summary>
+    public static bool RememberAcrossEngines { get; set; }
+
     static ProceduralArt()
     {
         StaticState.Register(() =>
@@ -30,7 +47,7 @@ public static class ProceduralArt
     /// <paramref name="density"/> pixels per unit; <paramref name="pivot"/> defaults to the middle.
     /// </summary>
     public static Sprite Sprite(string key, Vector2 worldSize, float density, Action<SKCanvas, SKSize> draw, Vector2? pivot = null) =>
-        Draw(key, worldSize, density, pivot, (canvas, width, height) =>
+        Draw(key, worldSize, density, pivot, draw.Method, (canvas, width, height) =>
         {
             canvas.Scale(width / worldSize.X, height / worldSize.Y);
             draw(canvas, new SKSize(worldSize.X, worldSize.Y));
@@ -41,15 +58,26 @@ public static class ProceduralArt
     /// <paramref name="draw"/> receives the texture's size in pixels.
     /// </summary>
     public static Sprite SpriteInPixels(string key, Vector2 worldSize, float density, Action<SKCanvas, SKSize> draw, Vector2? pivot = null) =>
-        Draw(key, worldSize, density, pivot, (canvas, width, height) => draw(canvas, new SKSize(width, height)));
+        Draw(key, worldSize, density, pivot, draw.Method, (canvas, width, height) => draw(canvas, new SKSize(width, height)));
 
-    private static Sprite Draw(string key, Vector2 worldSize, float density, Vector2? pivot, Action<SKCanvas, int, int> draw)
+    private static Sprite Draw(string key, Vector2 worldSize, float density, Vector2? pivot, MethodInfo drawing, Action<SKCanvas, int, int> draw)
     {
         if (!(worldSize.X > 0 && worldSize.Y > 0)) throw new ArgumentOutOfRangeException(nameof(worldSize), $"\"{key}\" needs a positive size.");
         if (!(density > 0)) throw new ArgumentOutOfRangeException(nameof(density), $"\"{key}\" needs a positive density.");
         var cacheKey = (key, worldSize, density);
         if (Cache.TryGetValue(cacheKey, out var cached) && !cached.Texture.IsDisposed) return cached;
 
+        var texture = RememberedTexture((key, worldSize, density, drawing)) ?? DrawTexture(key, worldSize, density, drawing, draw);
+        // Drawn once and never read back: a device's copy is all a window needs.
+        texture.KeepPixelsAfterUpload = false;
+        int width = texture.Width, height = texture.Height;
+        var sprite = new Sprite(texture, new Rect(0, 0, width, height), pivot ?? new Vector2(0.5f, 0.5f), width / worldSize.X, key);
+        Cache[cacheKey] = sprite;
+        return sprite;
+    }
+
+    private static Texture2D DrawTexture(string key, Vector2 worldSize, float density, MethodInfo drawing, Action<SKCanvas, int, int> draw)
+    {
         int width = PixelsFor(worldSize.X, density);
         // The density is nudged so the width is a whole number of pixels: both sides then share one scale.
         int height = PixelsFor(worldSize.Y, width / worldSize.X);
@@ -59,13 +87,19 @@ public static class ProceduralArt
             canvas.Clear(SKColors.Transparent);
             draw(canvas, width, height);
         }
-        // Drawn once and never read back: a device's copy is all a window needs.
         var texture = Texture2D.FromBitmap(bitmap, key);
-        texture.KeepPixelsAfterUpload = false;
-        var sprite = new Sprite(texture, new Rect(0, 0, width, height), pivot ?? new Vector2(0.5f, 0.5f), width / worldSize.X, key);
-        Cache[cacheKey] = sprite;
-        return sprite;
+        if (RememberAcrossEngines && _rememberedBytes + texture.Pixels.Length <= RememberedBytesLimit)
+        {
+            Remembered[(key, worldSize, density, drawing)] = (texture.Pixels.ToArray(), width, height);
+            _rememberedBytes += texture.Pixels.Length;
+        }
+        return texture;
     }
+
+    private static Texture2D? RememberedTexture((string, Vector2, float, MethodInfo) rememberedKey) =>
+        RememberAcrossEngines && Remembered.TryGetValue(rememberedKey, out var drawn)
+            ? Texture2D.FromRgba(drawn.Pixels, drawn.Width, drawn.Height, premultiplied: true, rememberedKey.Item1)
+            : null;
 
     /// <summary>
     /// <paramref name="count"/> frames of <paramref name="frameSize"/> world units drawn in rows into one
@@ -83,8 +117,9 @@ public static class ProceduralArt
         // Frames start on whole pixels: the density is nudged so a frame is exactly frameWidth pixels wide.
         float exactDensity = frameWidth / frameSize.X;
         var sheetSize = new Vector2(frameSize.X * columns, frameHeight * rows / exactDensity);
-        var sheet = Sprite($"{key}#frames{count}", sheetSize, exactDensity, (canvas, _) =>
+        var sheet = Draw($"{key}#frames{count}", sheetSize, exactDensity, null, draw.Method, (canvas, width, height) =>
         {
+            canvas.Scale(width / sheetSize.X, height / sheetSize.Y);
             for (int i = 0; i < count; i++)
             {
                 canvas.Save();
@@ -115,6 +150,11 @@ public static class ProceduralArt
         {
             Cache[key].Texture.Dispose();
             Cache.Remove(key);
+        }
+        foreach (var key in Remembered.Keys.Where(key => key.Key.StartsWith(keyPrefix, StringComparison.Ordinal)).ToArray())
+        {
+            _rememberedBytes -= 4L * Remembered[key].Width * Remembered[key].Height;
+            Remembered.Remove(key);
         }
         return gone.Length;
     }

@@ -17,8 +17,8 @@ internal sealed class Gallery : IDisposable
     public Gallery()
     {
         T = new TestEngine();
+        Boot.Start(T.Engine);
         foreach (var name in Sounds) Resources.Register("audio/se/" + name, () => AudioSourceTests.Clip(name, 0.1));
-        T.Engine.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         T.Engine.Scenes.LoadNow(ShowcaseScene.Name);
         T.Step();
         T.Click(UIScene.Centre(T.Scene.Find("Button controls")!));
@@ -62,16 +62,12 @@ internal sealed class Gallery : IDisposable
         T.Step();
     }
 
-    public void Dispose()
-    {
-        T.Dispose();
-        foreach (var name in Sounds) Resources.Unregister("audio/se/" + name);
-    }
+    public void Dispose() => T.Dispose();
 }
 
 public class ControlGalleryTests
 {
-    [Fact]
+    [NeedsFontsFact]
     public void Each_tab_shows_its_own_page_alone_and_the_close_button_pops_the_window_out()
     {
         using var g = new Gallery();

@@ -24,7 +24,7 @@ public class WorldTextTests
         return list[0];
     }
 
-    [Fact]
+    [NeedsFontsFact("Latin text")]
     public void Text_is_drawn_at_screen_density_around_its_pivot()
     {
         using var t = new TestEngine(1000, 1000);

@@ -1,3 +1,4 @@
+using Quorble.Tests.Harness;
 using SkiaSharp;
 using Xunit;
 
@@ -12,10 +13,10 @@ internal static class FontRequirement
         var absent = families.Where(f => SKFontManager.Default.MatchFamily(f)?.FamilyName != f).ToArray();
         return absent.Length == 0
             ? null
-            : $"fontconfig finds no {string.Join(" or ", absent)} font (install fonts-noto-core and fonts-noto-cjk)";
+            : $"the {string.Join(" and ", absent)} fonts (fontconfig finds none; Debian: apt-get install fonts-noto-core fonts-noto-cjk)";
     });
 
-    public static string? SkipReason => Missing.Value;
+    public static string? SkipReason => MachineRequirements.Skip(Missing.Value);
 }
 
 /// <summary>A fact that needs the Noto fonts; skipped with the reason when fontconfig has none.</summary>

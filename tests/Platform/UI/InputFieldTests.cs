@@ -115,7 +115,7 @@ public class InputFieldTests
         Assert.True(f.Field.Placeholder!.Enabled);
     }
 
-    [Fact]
+    [NeedsFontsFact("Latin text")]
     public void Dragging_across_the_text_selects_from_the_press_to_the_pointer()
     {
         using var t = new TestEngine();
@@ -188,7 +188,7 @@ public class InputFieldTests
         Assert.False(f.Field.IsFocused);
     }
 
-    [Fact]
+    [NeedsFontsFact("Latin text")]
     public void The_caret_blinks_and_shows_again_on_typing_and_follows_the_text()
     {
         using var t = new TestEngine();

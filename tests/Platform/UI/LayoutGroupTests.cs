@@ -216,7 +216,7 @@ public class LayoutGroupTests
         Assert.Equal(70, Placed(alone).Height, 3);
     }
 
-    [Fact]
+    [NeedsFontsFact("Latin text")]
     public void A_fitted_text_grows_with_what_it_says()
     {
         using var t = new TestEngine();

@@ -5,7 +5,7 @@ using Quorble.Tests.Harness;
 namespace Quorble.Tests.Windows.Loader;
 
 /// <summary>
-/// The real "Loader" scene, headless at 1080 × 1920, with the real "Game" scene registered behind it and silent
+/// The real "Loader" scene, started as the program starts it, headless at 1080 × 1920, with the real "Game" scene registered behind it and silent
 /// clips for the play scene's sounds. No frame has run yet: the loader starts in the first <see cref="TestEngine.Step"/>.
 /// </summary>
 public sealed class LoaderScreen : IDisposable
@@ -13,8 +13,8 @@ public sealed class LoaderScreen : IDisposable
     public LoaderScreen()
     {
         T = new TestEngine();
+        Boot.Start(T.Engine);
         PlayField.RegisterSounds();
-        SceneCatalog.RegisterAll(T.Engine.Scenes);
         T.Engine.Scenes.LoadNow(LoaderScene.Name);
         Loader = T.Scene.FindComponents<UILoader>().Single();
     }
@@ -31,9 +31,5 @@ public sealed class LoaderScreen : IDisposable
         Time.Scale = seconds / realFrame;
     }
 
-    public void Dispose()
-    {
-        T.Dispose();
-        PlayField.UnregisterSounds();
-    }
+    public void Dispose() => T.Dispose();
 }

@@ -4,6 +4,7 @@ using Quorble.Content;
 using Quorble.Platform;
 using Quorble.Platform.UI;
 using Quorble.Tests.I18n;
+using Quorble.Tests.Harness;
 using Xunit;
 
 namespace Quorble.Tests.Windows.Settings;
@@ -224,7 +225,7 @@ public class UIPopShowSettingsTests
         Assert.Equal(0, window.musicSw.index);
     }
 
-    [Fact]
+    [NeedsFontsFact]
     public void The_fixed_texts_follow_the_language_and_fit_their_boxes_in_every_offered_language()
     {
         using var s = new SettingsField();

@@ -36,7 +36,7 @@ internal static class ControlGallery
 
     internal static IReadOnlyList<string> TabLabels { get; } = Array.ConvertAll(Pages, page => page.Label);
 
-    public static void Register() => Resources.Register(Path, Build);
+    public static void Register() => Resources.Provide(Path, Build);
 
     private static Node Build()
     {

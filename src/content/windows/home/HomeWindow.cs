@@ -26,7 +26,7 @@ public static class HomeWindow
     public static void Register()
     {
         LanguageContent.Register(); // the window's fixed texts follow the language
-        if (!Resources.Exists(Path)) Resources.Register(Path, Build);
+        Resources.Provide(Path, Build);
     }
 
     private static Node Build()

@@ -20,7 +20,7 @@ internal static class GameMainWindow
     /// <summary>Registers the template once; it is made on its first load in each engine.</summary>
     public static void Register()
     {
-        if (!Resources.Exists(Path)) Resources.Register(Path, Build);
+        Resources.Provide(Path, Build);
     }
 
     private static Node Build()

@@ -31,10 +31,10 @@ public static class ResultWindows
     {
         // The windows' fixed texts follow the language, so their language files come with them.
         LanguageContent.Register();
-        Resources.Register(ShowResultPath, () => BuildResult<UIPopShowResult>("UIPopShowResult", dialog: true));
-        Resources.Register(ResultPath, () => BuildResult<UIPopResult>("UIPopResult", dialog: false));
-        Resources.Register(GameOverPath, BuildGameOver);
-        Resources.Register(AchievementPath, BuildAchievement);
+        Resources.Provide(ShowResultPath, () => BuildResult<UIPopShowResult>("UIPopShowResult", dialog: true));
+        Resources.Provide(ResultPath, () => BuildResult<UIPopResult>("UIPopResult", dialog: false));
+        Resources.Provide(GameOverPath, BuildGameOver);
+        Resources.Provide(AchievementPath, BuildAchievement);
         OpenWindowCommand.Register();
     }
 

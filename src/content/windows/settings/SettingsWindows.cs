@@ -31,9 +31,9 @@ public static class SettingsWindows
     {
         // The windows' fixed texts follow the language, so their language files come with them.
         LanguageContent.Register();
-        if (!Resources.Exists(ShowSettingsPath)) Resources.Register(ShowSettingsPath, BuildShowSettings);
-        if (!Resources.Exists(PopSettingsPath)) Resources.Register(PopSettingsPath, BuildPopSettings);
-        if (!Resources.Exists(SettingButtonPath)) Resources.Register(SettingButtonPath, BuildSettingButton);
+        Resources.Provide(ShowSettingsPath, BuildShowSettings);
+        Resources.Provide(PopSettingsPath, BuildPopSettings);
+        Resources.Provide(SettingButtonPath, BuildSettingButton);
         LanguageCommand.Register();
     }
 
