@@ -66,11 +66,11 @@ public class PhysicsStepBenchmark
         _world = PhysicsWorld2D.Current;
         if (!sleep) _world.TimeToSleep = float.PositiveInfinity;
 
-        // The play field's walls: side walls 0.3 thick at ±4.78 and the floor under y = 0.
-        float wallX = GameScene.WallX, thickness = GameScene.WallThickness;
-        Wall(new Vector2(0f, -1f), new Vector2(2f * wallX + 2f, 2f));
-        Wall(new Vector2(-wallX, 20f), new Vector2(thickness, 60f));
-        Wall(new Vector2(wallX, 20f), new Vector2(thickness, 60f));
+        // The play field's walls and floor: colliders reaching outwards from the box's inner faces.
+        float inner = GameScene.BoxHalfWidth, depth = GameScene.ColliderDepth;
+        Wall(new Vector2(0f, -depth / 2), new Vector2(2f * (inner + depth), depth));
+        Wall(new Vector2(-inner - depth / 2, 20f), new Vector2(depth, 60f));
+        Wall(new Vector2(inner + depth / 2, 20f), new Vector2(depth, 60f));
         for (int i = 0; i < Circles; i++)
         {
             var node = Node.Create($"ball{i}");
