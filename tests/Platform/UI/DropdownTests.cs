@@ -71,6 +71,25 @@ public class DropdownTests
         Assert.Same(canvas, commands[^1].Source);
     }
 
+    [Fact]
+    public void Without_its_template_or_caption_the_drop_down_opens_nothing_and_shows_nothing()
+    {
+        using var t = new TestEngine();
+        var f = Make(t);
+        var caption = f.Dropdown.CaptionText!;
+        EngineObject.Destroy(f.Dropdown.Template!.Node);
+        EngineObject.Destroy(caption.Node);
+        t.Step();
+
+        t.Click(UIScene.Centre(f.Dropdown.Node));
+        f.Dropdown.Value = 2;
+
+        Assert.False(f.Dropdown.IsExpanded);
+        Assert.Null(f.Dropdown.List);
+        Assert.Equal("a", caption.Text);
+        Assert.Empty(t.Errors);
+    }
+
     /// <summary>The entry (or else the node) the pointer would hit at <paramref name="point"/>.</summary>
     private static Node? Hit(Vector2 point)
     {

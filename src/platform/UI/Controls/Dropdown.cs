@@ -88,8 +88,8 @@ public class Dropdown : Selectable, IPointerClickHandler
     public void RefreshShownValue()
     {
         var option = _value < Options.Count ? Options[_value] : null;
-        if (CaptionText is not null) CaptionText.Text = option?.Text ?? "";
-        if (CaptionImage is not null)
+        if (CaptionText != null) CaptionText.Text = option?.Text ?? "";
+        if (CaptionImage != null)
         {
             CaptionImage.Sprite = option?.Image;
             CaptionImage.Enabled = option?.Image is not null;
@@ -117,7 +117,7 @@ public class Dropdown : Selectable, IPointerClickHandler
     /// <summary>Opens the list (once); nothing happens without a template holding an item.</summary>
     public void Show()
     {
-        if (IsExpanded || !IsActiveAndEnabled || Template is null || Template.Node.GetComponentInChildren<DropdownItem>(includeInactive: true) is null)
+        if (IsExpanded || !IsActiveAndEnabled || Template == null || Template.Node.GetComponentInChildren<DropdownItem>(includeInactive: true) is null)
             return;
         if (Canvas.Of(Node) is not { } canvas)
             return;
