@@ -12,9 +12,13 @@ public enum TouchPhase
 
 public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
 
+/// <summary>A pointer button going down or up, and where the pointer was then.</summary>
+public readonly record struct ButtonTransition(int Button, bool Down, Vector2 Position);
+
 /// <summary>
 /// The input of the current frame, built from the backend's events: the pointer (the mouse stands for the
-/// first touch), its buttons held, pressed and released this frame, the wheel, keys and typed text.
+/// first touch), its buttons held, pressed and released this frame, the wheel, keys and typed text. Every
+/// button transition of the frame is also kept in order, so a press and release inside one frame is a whole click.
 /// </summary>
 public sealed class InputState
 {
@@ -22,6 +26,7 @@ public sealed class InputState
     private readonly bool[] _held = new bool[Buttons];
     private readonly bool[] _pressed = new bool[Buttons];
     private readonly bool[] _released = new bool[Buttons];
+    private readonly List<ButtonTransition> _transitions = [];
     private readonly HashSet<Key> _keysHeld = [];
     private readonly HashSet<Key> _keysPressed = [];
     private readonly HashSet<Key> _keysReleased = [];
@@ -36,10 +41,14 @@ public sealed class InputState
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
 
+    /// <summary>This frame's presses and releases of every button, in the order they happened.</summary>
+    public IReadOnlyList<ButtonTransition> ButtonTransitions => _transitions;
+
     internal void BeginFrame()
     {
         Array.Clear(_pressed);
         Array.Clear(_released);
+        _transitions.Clear();
         _keysPressed.Clear();
         _keysReleased.Clear();
         _text.Clear();
@@ -74,13 +83,16 @@ public sealed class InputState
                 break;
             case InputEventKind.PointerDown when e.Button is >= 0 and < Buttons:
                 PointerPosition = e.Position;
-                if (!_held[e.Button]) _pressed[e.Button] = true;
-                _held[e.Button] = true;
+                if (_held[e.Button]) break;
+                _pressed[e.Button] = _held[e.Button] = true;
+                _transitions.Add(new ButtonTransition(e.Button, true, e.Position));
                 break;
             case InputEventKind.PointerUp when e.Button is >= 0 and < Buttons:
                 PointerPosition = e.Position;
-                if (_held[e.Button]) _released[e.Button] = true;
+                if (!_held[e.Button]) break;
+                _released[e.Button] = true;
                 _held[e.Button] = false;
+                _transitions.Add(new ButtonTransition(e.Button, false, e.Position));
                 break;
             case InputEventKind.Scroll:
                 ScrollDelta += e.Scroll;

@@ -53,6 +53,34 @@ public class EventSystemTests
         Assert.Equal((1, 1), (aClicks(), bClicks()));
     }
 
+    /// <summary>
+    /// Press and release steps ("+a" presses over a, "-b" releases over b, "|" ends a frame), delivered as they come:
+    /// the steps of one frame are all seen, in order, each where it happened.
+    /// </summary>
+    [Theory]
+    [InlineData("+a -a", 1, 0)]          // a quick click inside one frame
+    [InlineData("+a -a +a -a", 2, 0)]    // a double click inside one frame
+    [InlineData("+a -b", 0, 0)]          // pressed on one, released on the other, in one frame
+    [InlineData("+a | -a +b | -b", 1, 1)] // released and pressed again in one frame
+    [InlineData("+b -b +a | -a", 1, 1)]
+    public void Every_press_and_release_of_a_frame_counts_in_order_where_it_happened(string steps, int aExpected, int bExpected)
+    {
+        using var t = new TestEngine();
+        var canvas = UIScene.Canvas(t);
+        var (a, aClicks) = UIScene.Button(canvas.Node, "a", 100, 100, 200, 100);
+        var (b, bClicks) = UIScene.Button(canvas.Node, "b", 400, 100, 200, 100);
+        t.Step();
+        foreach (var step in steps.Split(' '))
+        {
+            if (step == "|") { t.Step(); continue; }
+            var at = UIScene.Centre((step[1] == 'a' ? a : b).Node);
+            if (step[0] == '+') t.PointerDown(at);
+            else t.PointerUp(at);
+        }
+        t.Step();
+        Assert.Equal((aExpected, bExpected), (aClicks(), bClicks()));
+    }
+
     [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 1)]

@@ -7,6 +7,9 @@ internal static class KeyMap
 {
     public static readonly (KeyboardKey Native, Key Key)[] Keys = Build();
 
+    /// <summary>The engine's name of each of the window's keys.</summary>
+    public static readonly Dictionary<KeyboardKey, Key> ByNative = Keys.ToDictionary(k => k.Native, k => k.Key);
+
     private static (KeyboardKey, Key)[] Build()
     {
         var keys = new List<(KeyboardKey, Key)>

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 
 namespace Quorble.Platform;
@@ -37,18 +36,15 @@ public sealed class RaylibBackend : IPlatformBackend
     /// <summary>The smallest window in screen units in which the texts stay readable and the buttons pressable.</summary>
     private const int MinimumWidth = 270, MinimumHeight = 480;
 
-    private static readonly (MouseButton Native, int Button)[] Buttons =
-        [(MouseButton.Left, 0), (MouseButton.Right, 1), (MouseButton.Middle, 2)];
-
     private readonly WindowOptions _options;
     private readonly float _aspect;
     private readonly RaylibPainter _painter = new();
+    private readonly RaylibInput _input = new();
     private PixelRect _area;
-    private Vector2 _lastPointer = new(float.NaN);
     private double _lastTime = -1;
+    private double _nextFrameDue;
     private int _appliedFrameRate = int.MinValue;
     private bool _showOnFirstFrame;
-    private long _paceTicks;
     private bool _disposed;
 
     /// <param name="createAudio">Makes the audio device; called once Raylib's own logging is quietened.</param>
@@ -95,10 +91,13 @@ public sealed class RaylibBackend : IPlatformBackend
     public double BeginFrame(InputState input)
     {
         input.BeginFrame();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         MeasureArea();
-        PollPointer(input);
-        PollKeys(input);
+        if (_input.FullscreenToggled)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            MeasureArea();
+        }
+        _input.Deliver(input);
         input.SetScreenSize(_area.Width, _area.Height);
         CloseRequested = Raylib.WindowShouldClose();
 
@@ -121,27 +120,43 @@ public sealed class RaylibBackend : IPlatformBackend
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
         long start = Stopwatch.GetTimestamp();
+        double work = Raylib.GetTime() - _lastTime;
         Raylib.EndDrawing();
         LastPresentSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        KeepToFrameRate(engine.TargetFrameRate);
+        _input.Sample(PointerPosition()); // what the poll at the end of EndDrawing saw
+        long idleStart = Stopwatch.GetTimestamp();
+        IdleUntilNextFrame(engine.TargetFrameRate, work);
+        LastIdleSeconds = Stopwatch.GetElapsedTime(idleStart).TotalSeconds;
     }
 
-    /// <summary>The frame-rate cap, kept here rather than inside the renderer's end of frame so that its wait is measured apart.</summary>
-    private void KeepToFrameRate(int frameRate)
+    /// <summary>
+    /// Spends the frame's spare time reading the input every millisecond, so that a quick click cannot fall between two
+    /// of raylib's polls, which keep only the buttons' state at their end. With a frame cap it waits until the next
+    /// frame is due; with vertical sync the display paces the frames, and the wait only starts the next one later by
+    /// what the frame can spare (half a refresh at most), which also shortens the time from input to picture.
+    /// </summary>
+    private void IdleUntilNextFrame(int frameRate, double workSeconds)
     {
-        long now = Stopwatch.GetTimestamp();
-        LastIdleSeconds = 0;
-        if (frameRate > 0 && _paceTicks != 0)
+        double now = Raylib.GetTime();
+        double until;
+        if (frameRate > 0)
         {
-            double spare = 1.0 / frameRate - Stopwatch.GetElapsedTime(_paceTicks, now).TotalSeconds;
-            if (spare > 0)
-            {
-                Raylib.WaitTime(spare);
-                LastIdleSeconds = Stopwatch.GetElapsedTime(now).TotalSeconds;
-                now = Stopwatch.GetTimestamp();
-            }
+            double period = 1.0 / frameRate;
+            _nextFrameDue = Math.Max(now, _nextFrameDue + period);
+            until = _nextFrameDue;
         }
-        _paceTicks = now;
+        else
+        {
+            int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            double period = 1.0 / (refresh > 0 ? refresh : 60);
+            until = now + Math.Min(period / 2, period - 1.5 * workSeconds - 0.002);
+        }
+        while (until - Raylib.GetTime() > 0.0002)
+        {
+            Raylib.WaitTime(Math.Min(0.001, until - Raylib.GetTime()));
+            Raylib.PollInputEvents();
+            _input.Sample(PointerPosition());
+        }
     }
 
     public void Dispose()
@@ -199,45 +214,13 @@ public sealed class RaylibBackend : IPlatformBackend
         return new Vector2(x, _area.Height - yFromTop);
     }
 
-    private void PollPointer(InputState input)
-    {
-        var position = PointerPosition();
-        if (position != _lastPointer)
-        {
-            input.Apply(InputEvent.Move(position.X, position.Y));
-            _lastPointer = position;
-        }
-        foreach (var (native, button) in Buttons)
-        {
-            if (Raylib.IsMouseButtonPressed(native)) input.Apply(InputEvent.Down(position.X, position.Y, button));
-            if (Raylib.IsMouseButtonReleased(native)) input.Apply(InputEvent.Up(position.X, position.Y, button));
-        }
-        float wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0) input.Apply(InputEvent.Wheel(wheel));
-    }
-
-    private static void PollKeys(InputState input)
-    {
-        foreach (var (native, key) in KeyMap.Keys)
-        {
-            if (Raylib.IsKeyPressed(native)) input.Apply(InputEvent.Press(key));
-            if (Raylib.IsKeyReleased(native)) input.Apply(InputEvent.Release(key));
-        }
-        Span<char> units = stackalloc char[2];
-        for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
-        {
-            if (!Rune.TryCreate(codepoint, out var rune)) continue;
-            int count = rune.EncodeToUtf16(units);
-            for (int i = 0; i < count; i++) input.Apply(InputEvent.Typed(units[i]));
-        }
-    }
-
     /// <summary>−1 (or 0): wait for the display's vertical sync; otherwise cap the frame rate.</summary>
     private void ApplyFrameRate(int frameRate)
     {
         if (frameRate == _appliedFrameRate) return;
         _appliedFrameRate = frameRate;
-        Raylib.SetTargetFPS(0); // the cap is kept by KeepToFrameRate
+        // The backend waits for capped frames itself (reading the input meanwhile), so raylib never does.
+        Raylib.SetTargetFPS(0);
         if (frameRate <= 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }

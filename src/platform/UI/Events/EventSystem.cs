@@ -87,19 +87,41 @@ public sealed class EventSystem
     {
         var input = _ui.Engine.Input;
         var pointer = _pointer;
-        pointer.Position = input.PointerPosition;
         pointer.Delta = input.PointerDelta;
         pointer.ScrollDelta = input.ScrollDelta;
-        _ui.Raycast(pointer.Position, _hits);
-        pointer.CurrentRaycast = _hits.Count > 0 ? _hits[0] : default;
-        var hit = pointer.CurrentRaycast.Node;
 
+        // The frame's presses and releases one by one, each where it happened: a quick click inside one frame still
+        // clicks, and a release followed by a new press ends the old press before the new one begins.
+        var transitions = input.ButtonTransitions;
+        for (int i = 0; i < transitions.Count; i++)
+        {
+            var transition = transitions[i];
+            if (transition.Button != 0) continue;
+            var at = PointAt(transition.Position);
+            UpdateHover(at);
+            if (transition.Down)
+            {
+                Press(at);
+                continue;
+            }
+            if (_pressed) Drag();
+            Release(at);
+        }
+
+        var hit = PointAt(input.PointerPosition);
         UpdateHover(hit);
-        if (input.GetButtonDown(0)) Press(hit);
         if (_pressed) Drag();
-        if (input.GetButtonUp(0)) Release(hit);
         if (pointer.ScrollDelta != 0) UIEvents.ExecuteHierarchy(hit, pointer, UIEvents.Scroll);
         UIEvents.Execute(SelectedNode, _selectionData, UIEvents.UpdateSelected);
+    }
+
+    /// <summary>Puts the pointer at a screen position and answers the top-most graphic there.</summary>
+    private Node? PointAt(Vector2 position)
+    {
+        _pointer.Position = position;
+        _ui.Raycast(position, _hits);
+        _pointer.CurrentRaycast = _hits.Count > 0 ? _hits[0] : default;
+        return _pointer.CurrentRaycast.Node;
     }
 
     private void UpdateHover(Node? hit)
