@@ -103,9 +103,7 @@ internal static class GameHost
         DebugConsoleWindow.Install();
         engine.Module<SceneStartCompaction>();
         if (options.Autoplay) StartAutoplay(engine, options.Seed ?? Environment.TickCount);
-        foreach (var command in options.Exec)
-            if (!DebugConsole.Execute(command))
-                Log.Warning($"--exec \"{command}\" failed: {DebugConsole.Output.LastOrDefault()}");
+        engine.Module<StartupCommands>().Add(options.Exec);
 
         if (options.Frames is not null || options.Seconds is not null)
         {
