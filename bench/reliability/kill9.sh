@@ -87,7 +87,7 @@ for run in $(seq 1 "$runs"); do
     [[ $saved_board == "$restored_board" ]] || fail "restored board $restored_board is not the saved $saved_board"
     ls "$data"/*corrupt* >/dev/null 2>&1 && fail "a file was set aside as corrupt: $(ls "$data"/*corrupt*)"
 
-    echo "run $run: killed after $(jq -r '(.watermalonPlayCount // 0)' <<<"$after") games in all, $(jq 'length' <<<"$saved_board") fruits saved, saved state ${ages[-1]} s old at the kill"
+    echo "run $run: $(jq -r '(.watermalonPlayCount // 0)' <<<"$after") plays counted, $(jq 'length' <<<"$saved_board") fruits saved, saved state ${ages[-1]} s old at the kill"
 done
 
 sorted=$(printf '%s\n' "${ages[@]}" | sort -g)
