@@ -12,8 +12,8 @@ internal static class GameHost
 {
     /// <summary>
     /// The program's exit code: 0 for a clean quit, 128 + the signal's number after a quit asked for by SIGTERM,
-    /// SIGINT or SIGHUP, 1 when the game could not start or stopped on an error, 2 for an unknown scene, 3 when
-    /// another game holds the data folder.
+    /// SIGINT or SIGHUP, 1 when the game could not start (an unusable data folder included) or stopped on an error,
+    /// 2 for an unknown scene, 3 when another game holds the data folder.
     /// </summary>
     public static int Run(ProgramOptions options, TextWriter output, TextWriter error)
     {
@@ -31,11 +31,11 @@ internal static class GameHost
             return 2;
         }
         string dataDirectory = options.DataDirectory ?? EngineOptions.DefaultDataDirectory();
-        using var folderLock = DataFolderLock.TryAcquire(dataDirectory, out string refusal);
+        using var folderLock = DataFolderLock.TryAcquire(dataDirectory, out string refusal, out bool inUse);
         if (folderLock is null)
         {
-            error.WriteLine($"quorble: {refusal}");
-            return 3;
+            error.WriteLine($"quorble: could not start: {refusal}");
+            return inUse ? 3 : 1;
         }
 
         Engine engine;
@@ -99,9 +99,7 @@ internal static class GameHost
         Log.Info($"Quorble {Version} starting in scene \"{options.Scene}\", {(backend.IsHeadless ? "headless" : "in a window")}, drawing {backend.ScreenWidth}×{backend.ScreenHeight} pixels.");
         engine.Scenes.LoadNow(options.Scene);
         if (options.Autoplay) StartAutoplay(engine, options.Seed ?? Environment.TickCount);
-        foreach (var command in options.Exec)
-            if (!DebugConsole.Execute(command))
-                Log.Warning($"--exec \"{command}\" failed: {DebugConsole.Output.LastOrDefault()}");
+        engine.Module<StartupCommands>().Add(options.Exec);
 
         if (options.Frames is not null || options.Seconds is not null)
         {

@@ -22,6 +22,13 @@ public sealed partial class CsvTable
     /// </summary>
     public bool HasOpenQuote => m_OpenQuote;
 
+    /// <summary>Logs, as an error, that the text of <paramref name="what"/> ("CSV table \"x\"") ended inside a quoted field.</summary>
+    public void LogOpenQuote(string what)
+    {
+        if (m_OpenQuote)
+            Quorble.Platform.Log.Error($"{what} ends inside a quoted field: a closing double quote is missing, so its last cell holds the rest of the file.");
+    }
+
     /// <summary>Parses CSV text into rows, in one pass; the first text with a line break sets the table's style.</summary>
     public List<List<string>> GetDataList(string data)
     {

@@ -43,9 +43,7 @@ public sealed class EpConfigManager : SingletonBehaviour<EpConfigManager>
         foreach (var file in csvList)
         {
             if (file is null || CsvHelper.Contains(file.Name)) continue;
-            var table = CsvHelper.Create(file.Name, file.Text, resolveColumnName: true, firstColumnIsID: true);
-            if (table.HasOpenQuote)
-                Log.Error($"CSV table \"{file.Name}\" ends inside a quoted field: a closing double quote is missing, so its last cell holds the rest of the file.");
+            CsvHelper.Create(file.Name, file.Text, resolveColumnName: true, firstColumnIsID: true).LogOpenQuote($"CSV table \"{file.Name}\"");
         }
         epCSVTypeDataList = CsvHelper.ConvertToList<CSVTypeData>(TYPE_DATA_TABLE, FIRST_DATA_ROW);
         Log.Info("Load Config Succeed!" + epCSVTypeDataList.Count);

@@ -58,13 +58,21 @@ public partial class LevelManager
         if (GameManager.Instance != null) GameManager.Instance.CreateSaveGo(fruitNode);
     }
 
+    /// <summary>
+    /// More fruits than the box could ever hold: the whole screen packed with the smallest kind holds fewer than
+    /// 600. A longer board comes from a damaged or hand-made record, and restoring it would only bury the game.
+    /// </summary>
+    public const int MaxRestoredFruits = 600;
+
     /// <summary>Brings back the fruits of the saved board, each growing in from nothing where it was.</summary>
     public void LoadGameBallData()
     {
         var board = GameSave.Data.ballDatas;
         if (board.Count == 0) return;
         var template = fruitPrefab.GetComponent<FruitBall>()!;
-        foreach (var entry in board)
+        if (board.Count > MaxRestoredFruits)
+            Log.Warning($"The saved board has {board.Count} fruits, more than a box can hold; only the first {MaxRestoredFruits} are restored.");
+        foreach (var entry in board.Take(MaxRestoredFruits))
         {
             if (entry.shape is < 0 or > FruitBall.HighestKind || !float.IsFinite(entry.pos.Z)
                 || !IsInsideBox(entry.pos, template.RadiusOf(entry.shape)))
@@ -72,10 +80,14 @@ public partial class LevelManager
                 Log.Warning($"Skipped a saved fruit that cannot be restored: kind {entry.shape} at {entry.pos}");
                 continue;
             }
-            var node = Cloner.Instantiate(fruitPrefab, fruitNode);
+            // Posed before it joins the board: copied straight under the fruit node, every fruit's body would first
+            // appear full-size at one point, and each new one would overlap all the others (a cost growing with the
+            // square of the board).
+            var node = Cloner.CopyDetached(fruitPrefab);
             node.Position = entry.pos;
             node.LocalScale = Vector3.Zero;
             node.Rotation = IsUsable(entry.rotation) ? Quaternion.Normalize(entry.rotation) : Quaternion.Identity;
+            node.SetParent(fruitNode, worldPositionStays: true);
             var fruit = node.GetComponent<FruitBall>()!;
             if (fruit.body2d != null) fruit.body2d.Velocity = new Vector2(0, -5);
             Log.Info("ball.shape：" + entry.shape);

@@ -223,8 +223,12 @@ public sealed class I18N : SingletonBehaviour<I18N>
     }
 
     /// <summary>The file as a CSV table: registered under its name unless that name is taken, and always its own text.</summary>
-    private static CsvTable TableOf(TextAsset file) =>
-        CsvHelper.Contains(file.Name)
+    private static CsvTable TableOf(TextAsset file)
+    {
+        var table = CsvHelper.Contains(file.Name)
             ? new CsvTable(file.Name, file.Text, resolveColumnName: true, firstColumnIsID: true)
             : CsvHelper.Create(file.Name, file.Text, resolveColumnName: true, firstColumnIsID: true);
+        table.LogOpenQuote($"Language file \"{file.Name}\"");
+        return table;
+    }
 }

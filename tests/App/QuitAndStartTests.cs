@@ -78,6 +78,19 @@ public class QuitAndStartTests
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_is_refused_with_one_line_naming_it()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File("a-file"), "");
+        string data = Path.Combine(dir.File("a-file"), "data");
+        using var refused = new ProgramProcess(data, "--frames", "5");
+        var (exitCode, _, error) = refused.WaitForExit();
+        Assert.Equal(1, exitCode);
+        string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"quorble: could not start: the data folder \"{data}\" cannot be used", line);
+    }
+
+    [Fact]
     public void A_killed_run_log_is_kept_by_the_next_start()
     {
         if (!OnPosix) return;

@@ -170,6 +170,23 @@ public class BoardTests
         Assert.Equal(3, Assert.Single(field.Board).shape);
     }
 
+    [Theory]
+    [InlineData(LevelManager.MaxRestoredFruits, false)]
+    [InlineData(20_000, true)]
+    public void A_board_longer_than_any_box_can_hold_is_cut_with_a_warning(int saved, bool cut)
+    {
+        using var field = new PlayField(beforeLoad: () =>
+        {
+            var board = GameSave.Data.ballDatas;
+            for (int i = 0; i < saved; i++)
+                board.Add(new GameSave.BallData { pos = new Vector3(-4 + i % 16 * 0.5f, -5 + i / 16 % 40 * 0.5f, 0), shape = 0, rotation = Quaternion.Identity });
+            GameSave.Save();
+        });
+        Assert.Equal(LevelManager.MaxRestoredFruits, field.Board.Count);
+        Assert.Equal(cut ? 1 : 0, field.T.Warnings.Count(w => w.Contains($"{saved} fruits, more than a box can hold")));
+        Assert.Equal(saved, GameSave.Data.ballDatas.Count); // the record itself is left as it was until the next save
+    }
+
     [Fact]
     public void A_record_holding_two_touching_watermelons_loads_and_plays_on()
     {

@@ -181,4 +181,18 @@ public class LanguageFileTests
         Assert.All(loaded, key => Assert.True(i18n.HasKey(key), key));
         Assert.False(i18n.HasKey("third") || i18n.HasKey("L.1.u") || i18n.HasKey("Lost"));
     }
+
+    [Theory]
+    [InlineData("key,EN\n\nhello,Hello\nopen,\"Never closed\ngreet,Hi\n", null, "Words", "hello")]
+    [InlineData(LanguageSetup.Words, "id,t\n,EN\n1,\"Open\n2,Two\n", "L", "L.1.t")]
+    public void A_file_that_ends_inside_quotes_is_logged_like_a_configuration_table(string words, string? list, string file, string kept)
+    {
+        using var setup = new LanguageSetup().WordFile(words);
+        if (list != null) setup.ListFile(list, "L");
+        var i18n = setup.Start();
+
+        string error = Assert.Single(setup.T.Errors);
+        Assert.Equal($"Language file \"{file}\" ends inside a quoted field: a closing double quote is missing, so its last cell holds the rest of the file.", error);
+        Assert.True(i18n.HasKey(kept), kept);
+    }
 }

@@ -31,12 +31,20 @@ public class DebugConsoleTests
     [InlineData("speed 1 1 1 1", "takes")]
     [InlineData("speed 1 abc 1", "not a valid Single")]
     [InlineData("speed 1 NaN 1", "not a valid Single")]
+    [InlineData("speed 1 1e39 1", "'1e39' is too large for a Single")]
+    [InlineData("speed 1 -1e400 1", "'-1e400' is too large for a Single")]
     [InlineData("nothing 1", "Unknown command")]
+    [InlineData("count 2147483648", "'2147483648' is too large for an Int32 (-2147483648 to 2147483647)")]
+    [InlineData("count -99999999999", "'-99999999999' is too small for an Int32")]
+    [InlineData("count 1.5", "'1.5' is not a valid Int32")]
+    [InlineData("big 9223372036854775808", "too large for an Int64 (-9223372036854775808 to 9223372036854775807)")]
     public void Bad_command_lines_are_refused_with_a_reason_and_call_nothing(string line, string reason)
     {
         using var t = new TestEngine();
         _speed = null;
         DebugConsole.Register("speed", "three floats", SetSpeed);
+        DebugConsole.Register("count", "an int", (int n) => _speed = (n, n, n));
+        DebugConsole.Register("big", "a long", (long n) => _speed = (n, n, n));
         Assert.False(DebugConsole.Execute(line));
         Assert.Null(_speed);
         Assert.Contains(t.Warnings, w => w.Contains(reason));

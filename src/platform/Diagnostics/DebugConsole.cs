@@ -75,7 +75,7 @@ public static class DebugConsole
         {
             if (i >= given) { args[i] = parameters[i].DefaultValue; continue; }
             if (!TryConvert(words[i + 1], parameters[i].ParameterType, out args[i]))
-                return Fail($"{command.Name}: '{words[i + 1]}' is not a valid {parameters[i].ParameterType.Name} for {parameters[i].Name}");
+                return Fail($"{command.Name}: '{words[i + 1]}' is {WhyNot(words[i + 1], parameters[i].ParameterType)} for {parameters[i].Name}");
         }
         try
         {
@@ -132,6 +132,22 @@ public static class DebugConsole
         if (type.IsEnum && Enum.TryParse(type, word, true, out var e) && Enum.IsDefined(type, e!)) { value = e; return true; }
         return false;
     }
+
+    /// <summary>Why a word is no value of a number type: too large (or small) for it, or no number of that kind at all.</summary>
+    private static string WhyNot(string word, Type type)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        bool isInteger = type == typeof(int) || type == typeof(long);
+        if (isInteger && System.Numerics.BigInteger.TryParse(word, NumberStyles.Integer, inv, out var big))
+            return $"{(big.Sign < 0 ? "too small" : "too large")} for an {type.Name} ({MinOf(type)} to {MaxOf(type)})";
+        if ((type == typeof(float) || type == typeof(double)) && double.TryParse(word, NumberStyles.Float, inv, out var number)
+            && !double.IsNaN(number) && (double.IsInfinity(number) || type == typeof(float) && !float.IsFinite((float)number)))
+            return $"too large for a {type.Name}";
+        return $"not a valid {type.Name}";
+    }
+
+    private static string MinOf(Type type) => type == typeof(int) ? int.MinValue.ToString(CultureInfo.InvariantCulture) : long.MinValue.ToString(CultureInfo.InvariantCulture);
+    private static string MaxOf(Type type) => type == typeof(int) ? int.MaxValue.ToString(CultureInfo.InvariantCulture) : long.MaxValue.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Splits on white space; double quotes group words.</summary>
     private static List<string> Tokenize(string line)

@@ -14,10 +14,14 @@ public sealed class DataFolderLock : IDisposable
 
     private DataFolderLock(FileStream held) => _held = held;
 
-    /// <summary>The lock on <paramref name="directory"/>, or null with a one-line reason naming the folder.</summary>
-    public static DataFolderLock? TryAcquire(string directory, out string refusal)
+    /// <summary>
+    /// The lock on <paramref name="directory"/>, or null with a one-line reason naming the folder;
+    /// <paramref name="inUse"/> tells a folder another game holds from one that cannot be used at all.
+    /// </summary>
+    public static DataFolderLock? TryAcquire(string directory, out string refusal, out bool inUse)
     {
         refusal = "";
+        inUse = false;
         try
         {
             Directory.CreateDirectory(directory);
@@ -30,6 +34,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException) when (File.Exists(Path.Combine(directory, FileName)))
         {
+            inUse = true;
             refusal = $"another Quorble is already running on the data folder \"{directory}\"; quit it first, or start this one with another --data-dir";
         }
         catch (IOException e)

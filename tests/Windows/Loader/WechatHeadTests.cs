@@ -64,6 +64,97 @@ public class WechatHeadTests
         { "file:///etc/passwd", HttpStatusCode.OK, Png(8, 8), "Not a web address" },
     };
 
+    /// <summary>Answers every request through <paramref name="answer"/>, which may take its time.</summary>
+    private sealed class Answering(Func<CancellationToken, Task<HttpResponseMessage>> answer) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) => answer(cancellationToken);
+    }
+
+    /// <summary>A body that never ends, sent without a length.</summary>
+    private sealed class EndlessStream : Stream
+    {
+        public override int Read(byte[] buffer, int offset, int count) => count;
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
+
+    /// <summary>The header of a 24-bit BMP of the given size, with no pixels: tiny, yet it claims a huge picture.</summary>
+    private static byte[] BmpHeader(int width, int height)
+    {
+        var header = new byte[54];
+        "BM"u8.CopyTo(header);
+        BitConverter.GetBytes(54 + width * 3L * height > int.MaxValue ? int.MaxValue : 54 + width * 3 * height).CopyTo(header, 2);
+        BitConverter.GetBytes(54).CopyTo(header, 10);
+        BitConverter.GetBytes(40).CopyTo(header, 14);
+        BitConverter.GetBytes(width).CopyTo(header, 18);
+        BitConverter.GetBytes(height).CopyTo(header, 22);
+        BitConverter.GetBytes((short)1).CopyTo(header, 26);
+        BitConverter.GetBytes((short)24).CopyTo(header, 28);
+        return header;
+    }
+
+    private static Func<CancellationToken, Task<HttpResponseMessage>> Body(HttpContent content) =>
+        _ => Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = content });
+
+    public static TheoryData<string> Unbounded => new() { "declared too long", "endless body", "huge picture", "wide picture", "no answer", "slow body" };
+
+    [Theory]
+    [MemberData(nameof(Unbounded))]
+    public void A_download_past_a_limit_is_refused_with_the_limit_named(string what)
+    {
+        var content = new ByteArrayContent(Png(8, 8));
+        content.Headers.ContentLength = 1L << 30;
+        Func<CancellationToken, Task<HttpResponseMessage>> answer = what switch
+        {
+            "declared too long" => Body(content),
+            "endless body" => Body(new StreamContent(new EndlessStream())),
+            "huge picture" => Body(new ByteArrayContent(BmpHeader(20000, 20000))),
+            "wide picture" => Body(new ByteArrayContent(Png(WebPicture.MaxSide + 1, 1))),
+            "no answer" => async cancel => { await Task.Delay(Timeout.Infinite, cancel); throw new InvalidOperationException(); },
+            _ => Body(new StreamContent(new SlowStream())),
+        };
+        string reason = what switch
+        {
+            "declared too long" => $"1073741824 bytes, more than the {WebPicture.MaxBytes}",
+            "endless body" => $"sent more than the {WebPicture.MaxBytes} bytes",
+            "huge picture" => $"20000 × 20000 picture, larger than the {WebPicture.MaxSide} × {WebPicture.MaxSide}",
+            "wide picture" => $"{WebPicture.MaxSide + 1} × 1 picture, larger",
+            _ => "timed out",
+        };
+        using var screen = new LoaderScreen();
+        var transport = screen.T.Engine.Module<WebTransport>();
+        transport.Use(new Answering(answer));
+        transport.Timeout = TimeSpan.FromMilliseconds(300);
+        screen.T.Step();
+        screen.Loader.CheckServies();
+        var routine = screen.Loader.StartRoutine(screen.Loader.LoadWechatHead("https://pictures.example/head.png"));
+        var until = DateTime.UtcNow.AddSeconds(30); // the download runs on the wall clock, off the frames
+        while (routine.IsRunning && DateTime.UtcNow < until) { screen.T.Step(); Thread.Sleep(5); }
+
+        Assert.Null(screen.Loader.headSprite);
+        Assert.True(screen.T.Errors.Any(line => line.Contains(reason, StringComparison.Ordinal)), string.Join("|", screen.T.Errors));
+    }
+
+    /// <summary>A body that trickles: one byte, then nothing for longer than any test waits.</summary>
+    private sealed class SlowStream : MemoryStream
+    {
+        private bool _sent;
+
+        public override async ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default)
+        {
+            if (!_sent) { _sent = true; buffer.Span[0] = 0x89; return 1; }
+            await Task.Delay(Timeout.Infinite, cancellationToken);
+            return 0;
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Failures))]
     public void A_failed_download_is_logged_as_an_error_and_makes_no_sprite(string url, HttpStatusCode status, byte[] body, string reason)
