@@ -31,6 +31,7 @@ public static class SettingsWindows
     {
         // The windows' fixed texts follow the language, so their language files come with them.
         LanguageContent.Register();
+        DocumentWindow.Register(); // the document buttons open the reader
         if (!Resources.Exists(ShowSettingsPath)) Resources.Register(ShowSettingsPath, BuildShowSettings);
         if (!Resources.Exists(PopSettingsPath)) Resources.Register(PopSettingsPath, BuildPopSettings);
         if (!Resources.Exists(SettingButtonPath)) Resources.Register(SettingButtonPath, BuildSettingButton);
