@@ -9,6 +9,7 @@ internal static class ContentCatalog
     public static void RegisterAll()
     {
         ResultWindows.Register();
+        DocumentWindow.Register();
         ConfigTables.Register();
         LanguageContent.Register();
         foreach (var (path, build) in SoundBank.ByPath)

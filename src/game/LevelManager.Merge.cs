@@ -21,12 +21,21 @@ public partial class LevelManager
         var template = ParticesList[Math.Clamp(shape, 0, ParticesList.Length - 1)];
         var effect = Cloner.Instantiate(template, effectNode);
         effect.Position = pos;
+        KeepAboveFloor(effect);
     }
 
     public void GetHitEffect(Vector3 pos)
     {
         var effect = Cloner.Instantiate(particesHit, effectNode);
         effect.Position = pos;
+        KeepAboveFloor(effect);
+    }
+
+    /// <summary>An effect's falling drops and puffs land on the box's floor rather than sink through it.</summary>
+    private void KeepAboveFloor(Node effect)
+    {
+        float floor = bottomBall.Position.Y;
+        foreach (var particles in effect.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) particles.FloorY = floor;
     }
 
     /// <summary>Makes the fruit that two fruits of kind <paramref name="shape"/> merge into, at <paramref name="worldPos"/>.</summary>

@@ -14,8 +14,8 @@ public sealed class UIPanelUser : BaseHomePanel
         switch (type)
         {
             case "suggestBtn": Log.Info("功能未开发"); break;
-            case "btnAgreement": Application.OpenUrl(URLConfig.userAgreement); break;
-            case "btnPrivacy": Application.OpenUrl(URLConfig.userPrivacy); break;
+            case "btnAgreement": UIPopDocument.Open(Node, URLConfig.userAgreement); break;
+            case "btnPrivacy": UIPopDocument.Open(Node, URLConfig.userPrivacy); break;
         }
     }
 }

@@ -23,6 +23,9 @@ public sealed class UIGameMain : Component
 
     public Toggle marqueeToggle = null!;
 
+    /// <summary>The ticker of tips the marquee switch shows and hides.</summary>
+    public UIMarquee? marquee;
+
     private int _score;
 
     protected override void OnCreate()
@@ -55,6 +58,7 @@ public sealed class UIGameMain : Component
         RefreshCompoundCount();
         if (frameIndex != null) frameIndex.index = GameSave.Data.gradeTaskBall;
         marqueeToggle.SetIsOnWithoutNotify(GameSave.Data.marqueeToggle);
+        ShowMarquee(GameSave.Data.marqueeToggle);
         CheckAch();
         RefreshScore();
         GameManager.Instance.StartGame();
@@ -108,6 +112,12 @@ public sealed class UIGameMain : Component
         PlaySound("button");
         GameSave.Data.marqueeToggle = state;
         GameSave.Save();
+        ShowMarquee(state);
+    }
+
+    private void ShowMarquee(bool on)
+    {
+        if (marquee != null) marquee.Node.SetActive(on);
     }
 
     /// <summary>Shows the banner of the mode over the whole window.</summary>

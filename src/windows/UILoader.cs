@@ -41,6 +41,7 @@ public sealed class UILoader : Component
     public Image title = null!;
     private Vector3 pos;
     private TweenHandle _notice;
+    private UIPopDocument? _reader;
 
     /// <summary>The bar's progress, 0 to 100 (the last step may pass 100).</summary>
     public float Progress => curProgressValue;
@@ -60,7 +61,7 @@ public sealed class UILoader : Component
 
     protected override void OnUpdate()
     {
-        if (isPausing || loadCompleted) return;
+        if (isPausing || loadCompleted || IsReading) return;
         if (curProgressValue < 100) curProgressValue += Time.Delta * FillRate;
         uiBar.FillAmount = curProgressValue / 100; // the image shows anything over 1 as full
         if (curProgressValue < 100) return;
@@ -125,9 +126,12 @@ public sealed class UILoader : Component
 
     public void ClickOkBtn() => pop?.PopEnd();
 
-    public void ClickYonghuXieyi() => Application.OpenUrl(URLConfig.userAgreement);
+    public void ClickYonghuXieyi() => _reader = UIPopDocument.Open(Node, URLConfig.userAgreement) ?? _reader;
 
-    public void ClickYinsiZhengce() => Application.OpenUrl(URLConfig.userPrivacy);
+    public void ClickYinsiZhengce() => _reader = UIPopDocument.Open(Node, URLConfig.userPrivacy) ?? _reader;
+
+    /// <summary>The bar holds while the player reads a document, so the game does not take the page away mid-sentence.</summary>
+    private bool IsReading => _reader != null && _reader.Node.ActiveInHierarchy;
 
     /// <summary>Downloads a player's picture and makes a centred sprite of all of it; a failed download is only logged.</summary>
     public IEnumerator LoadWechatHead(string url)

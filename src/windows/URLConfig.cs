@@ -1,4 +1,4 @@
-/// <summary>The game's fixed settings: the hosted documents' addresses, the game's name and its theme colour.</summary>
+/// <summary>The game's fixed settings: the documents' addresses, the game's name and its theme colour.</summary>
 public static class URLConfig
 {
     public enum E_BuildType
@@ -7,8 +7,9 @@ public static class URLConfig
         MERGE = 1,
     }
 
-    public static readonly string userAgreement = "https://quorble.example/agreement";
-    public static readonly string userPrivacy = "https://quorble.example/privacy";
+    // The documents come with the game and open in its own reader; a web address here would open in the browser.
+    public static readonly string userAgreement = Quorble.Content.DocumentWindow.Agreement;
+    public static readonly string userPrivacy = Quorble.Content.DocumentWindow.Privacy;
 
     /// <summary>A game-platform sign-in's client; this game has no sign-in service.</summary>
     public static readonly string clientId_taptap = "";

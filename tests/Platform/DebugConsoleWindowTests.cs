@@ -87,4 +87,24 @@ public class DebugConsoleWindowTests
         Assert.Equal(1, clicks());
         Assert.True(window.Panel!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(Key.Backquote)]
+    [InlineData(Key.Escape)]
+    public void Closed_and_opened_again_it_takes_typing_at_once_where_the_line_was_left(Key closer)
+    {
+        using var t = new TestEngine();
+        var window = DebugConsoleWindow.Install();
+        Press(t, Key.Backquote);
+        Type(t, "hel");
+        Press(t, closer);
+        Assert.False(window.Panel!.ActiveSelf);
+
+        Press(t, Key.Backquote);
+        Assert.True(window.Line!.IsFocused);
+        Type(t, "p");
+        Assert.Equal("help", window.Line.Text);
+        Press(t, Key.Enter);
+        Assert.Contains(window.Output!.Text.Split('\n'), line => line.EndsWith("> help", StringComparison.Ordinal));
+    }
 }

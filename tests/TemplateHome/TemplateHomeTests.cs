@@ -115,16 +115,28 @@ public class TemplateHomeTests
         Assert.Empty(c.T.Errors);
     }
 
-    [Theory]
-    [InlineData("Button suggestBtn", "功能未开发")]
-    [InlineData("Button btnAgreement", "OpenURL (headless, not opened): https://quorble.example/agreement")]
-    [InlineData("Button btnPrivacy", "OpenURL (headless, not opened): https://quorble.example/privacy")]
-    public void The_players_entries_give_feedback_news_and_open_the_documents(string button, string logged)
+    [Fact]
+    public void The_players_feedback_entry_says_it_is_not_built_yet()
     {
         using var c = new Catalogue(Shelf);
         c.ChooseTab(4);
+        c.Click(c.Panel(4).Find("Button suggestBtn")!);
+        Assert.Equal("功能未开发", c.T.Infos.Last());
+    }
+
+    [Theory]
+    [InlineData("Button btnAgreement", Quorble.Content.DocumentWindow.Agreement)]
+    [InlineData("Button btnPrivacy", Quorble.Content.DocumentWindow.Privacy)]
+    public void The_players_document_entries_open_the_documents_in_the_reader(string button, string document)
+    {
+        Quorble.Content.LanguageContent.Register(); // as the program registers all content at start
+        Quorble.Content.DocumentWindow.Register();
+        using var c = new Catalogue(Shelf);
+        c.ChooseTab(4);
         c.Click(c.Panel(4).Find(button)!);
-        Assert.Equal(logged, c.T.Infos.Last());
+        var reader = c.Panel(4).GetComponentInParent<Quorble.Platform.UI.Canvas>()!.RootCanvas.Node.GetComponentInChildren<UIPopDocument>()!;
+        Assert.Equal(document, reader.Document);
+        Assert.Empty(c.T.Errors);
     }
 
     [Fact]

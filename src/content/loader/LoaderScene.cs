@@ -35,6 +35,7 @@ internal static class LoaderScene
     {
         // The fixed texts follow the language, so their language files come with the scene.
         LanguageContent.Register();
+        DocumentWindow.Register(); // the document buttons open the reader
         AddCamera(scene);
         var root = scene.CreateRoot("UI Root");
         GoalInterface.AddReferenceCanvas(root, 0);

@@ -72,8 +72,17 @@ internal sealed class ShowcaseWindowOpener : Component
         {
             case "framework": UIManager.Instance.OpenWindow<FrameworkGalleryWindow>()?.Init(); break;
             case "controls": UIManager.Instance.OpenWindow<ControlGalleryWindow>()?.Init(); break;
-            case "result": UIManager.Instance.OpenWindow<UIPopResult>()?.Init(); break;
+            case "result": OpenResult(); break;
             case "gameover": UIManager.Instance.OpenWindow<UIGameOver>()?.Init(); break;
         }
+    }
+
+    /// <summary>The showcase has no game to go back to and no advertisement to wait for: the button only closes the window.</summary>
+    private static void OpenResult()
+    {
+        var window = UIManager.Instance.OpenWindow<UIPopResult>();
+        if (window == null) return;
+        window.Init();
+        window.hideFullScreenAd = true;
     }
 }

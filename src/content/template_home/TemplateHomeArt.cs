@@ -185,15 +185,53 @@ public static class TemplateHomeArt
                 canvas.DrawPath(hill, hillPaint);
             }
 
-            // Three kinds that differ from card to card and category to category, the biggest in the middle.
-            int main = (category * 4 + card * 3) % FruitArt.KindCount;
+            // Three fruits on the hill, the middle one biggest, chosen by what the card is about.
+            var (left, middle, right) = CardKinds(number);
             float ground = s.Height * 0.74f;
-            ResultArt.DrawFruit(canvas, (main + 7) % FruitArt.KindCount, new SKPoint(s.Width * 0.24f, ground - 0.42f), 0.9f, Density);
-            ResultArt.DrawFruit(canvas, (main + 4) % FruitArt.KindCount, new SKPoint(s.Width * 0.77f, ground - 0.36f), 0.78f, Density);
-            ResultArt.DrawFruit(canvas, main, new SKPoint(s.Width * 0.5f, ground - 0.66f), 1.5f, Density);
+            if (number == DangerCard) DrawDangerLine(canvas, s);
+            ResultArt.DrawFruit(canvas, left, new SKPoint(s.Width * 0.24f, ground - 0.42f), 0.9f, Density);
+            ResultArt.DrawFruit(canvas, right, new SKPoint(s.Width * 0.77f, ground - 0.36f), 0.78f, Density);
+            ResultArt.DrawFruit(canvas, middle, new SKPoint(s.Width * 0.5f, ground - 0.66f), 1.5f, Density);
 
             using var sparkle = new SKPaint { Color = SKColors.White.WithAlpha(200), IsAntialias = true };
             using var star = Shapes.Star(new SKPoint(s.Width * 0.88f, s.Height * 0.16f), 0.13f);
             canvas.DrawPath(star, sparkle);
         });
+
+    private const int DangerCard = 203;
+
+    /// <summary>
+    /// The kinds a card shows (left, middle, right), by the catalogue's card numbers: the fruit sizes show their own
+    /// fruits, merging shows a pair and what it makes, the modes show the fruit they aim for. Cards the catalogue
+    /// does not describe get kinds that differ from card to card.
+    /// </summary>
+    public static (int Left, int Middle, int Right) CardKinds(int number) => number switch
+    {
+        101 => (0, 2, 1), // small fruits
+        102 => (3, 5, 4), // middle fruits
+        103 => (6, 8, 7), // big fruits
+        201 => (1, 4, 2), // dropping
+        202 => (3, 4, 3), // merging: two of a kind and the next one
+        DangerCard => (7, 9, 8), // a pile up to the line
+        301 => (8, FruitArt.KindCount - 1, 9), // the watermelon mode
+        302 => (2, 0, 1), // the sesame mode
+        _ => Arbitrary(number),
+    };
+
+    private static (int, int, int) Arbitrary(int number)
+    {
+        int main = (number / 100 * 4 + number % 100 * 3) % FruitArt.KindCount;
+        return ((main + 7) % FruitArt.KindCount, main, (main + 4) % FruitArt.KindCount);
+    }
+
+    /// <summary>The danger card's warning: a dashed red line over the pile.</summary>
+    private static void DrawDangerLine(SKCanvas canvas, SKSize s)
+    {
+        using var line = new SKPaint
+        {
+            Color = new SKColor(0xE5, 0x39, 0x35), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.07f,
+            PathEffect = SKPathEffect.CreateDash([0.22f, 0.12f], 0),
+        };
+        canvas.DrawLine(0.1f, s.Height * 0.2f, s.Width - 0.1f, s.Height * 0.2f, line);
+    }
 }

@@ -93,6 +93,12 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Acceleration in world units per second squared.</summary>
     public Vector2 Gravity { get; set; }
 
+    /// <summary>
+    /// A world height particles do not sink below: one that falls to it comes to rest on it, its lower edge on the
+    /// floor. Null: no floor. Meant for systems that are not rotated.
+    /// </summary>
+    public float? FloorY { get; set; }
+
     public int MaxParticles { get; set; } = 1000;
     public ParticleSimulationSpace SimulationSpace { get; set; } = ParticleSimulationSpace.Local;
     public ParticleStopAction StopAction { get; set; } = ParticleStopAction.None;
@@ -158,6 +164,7 @@ public sealed class ParticleSystem : Renderer
         var (origin, rotation) = SimulationSpace == ParticleSimulationSpace.World
             ? (Flat(Node.Position), Node.Rotation)
             : (Vector2.Zero, Quaternion.Identity);
+        float floor = FloorInParticleSpace();
         for (int i = 0; i < count && _count < MaxParticles; i++)
         {
             float angle = (Next() * 2f - 1f) * ConeAngle * MathF.PI / 180f;
@@ -175,7 +182,17 @@ public sealed class ParticleSystem : Renderer
                 Spin = AngularVelocity.Lerp(Next()),
                 Color = StartColor.Lerp(Next()),
             };
+            KeepAbove(ref particles[_count - 1], floor);
         }
+    }
+
+    /// <summary>A particle under the floor is put on it; one falling onto it lands and slides a little.</summary>
+    private static void KeepAbove(ref Particle p, float floor)
+    {
+        float lowest = floor + p.Size / 2;
+        if (p.Position.Y >= lowest) return;
+        p.Position.Y = lowest;
+        p.Velocity = new Vector2(p.Velocity.X * 0.5f, MathF.Max(0, p.Velocity.Y));
     }
 
     /// <summary>Advances the system by <paramref name="delta"/> seconds (the every-frame hook passes the frame's game time).</summary>
@@ -205,6 +222,7 @@ public sealed class ParticleSystem : Renderer
         var gravity = Gravity;
         if (SimulationSpace == ParticleSimulationSpace.Local && gravity != Vector2.Zero)
             gravity = Vector2.Transform(gravity, Quaternion.Inverse(Node.Rotation));
+        float floor = FloorInParticleSpace();
         int alive = 0;
         for (int i = 0; i < _count; i++)
         {
@@ -214,9 +232,19 @@ public sealed class ParticleSystem : Renderer
             p.Velocity += gravity * delta;
             p.Position += p.Velocity * delta;
             p.Rotation += p.Spin * delta;
+            KeepAbove(ref p, floor);
             particles[alive++] = p;
         }
         _count = alive;
+    }
+
+    /// <summary>The floor's height where the particles live: the world's for world space, the node's own for local space.</summary>
+    private float FloorInParticleSpace()
+    {
+        if (FloorY is not { } y) return float.NegativeInfinity;
+        if (SimulationSpace == ParticleSimulationSpace.World) return y;
+        float scale = Node.LossyScale.Y;
+        return scale == 0 ? float.NegativeInfinity : (y - Node.Position.Y) / scale;
     }
 
     private void RunEmission(float delta)

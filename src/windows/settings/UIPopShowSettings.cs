@@ -86,8 +86,8 @@ public sealed class UIPopShowSettings : Component
     public void OnBtnClick(Node button)
     {
         PlaySound("button");
-        if (button.Name == PrivacyButton) Application.OpenUrl(URLConfig.userPrivacy);
-        else if (button.Name == AgreementButton) Application.OpenUrl(URLConfig.userAgreement);
+        if (button.Name == PrivacyButton) UIPopDocument.Open(Node, URLConfig.userPrivacy);
+        else if (button.Name == AgreementButton) UIPopDocument.Open(Node, URLConfig.userAgreement);
     }
 
     /// <summary>

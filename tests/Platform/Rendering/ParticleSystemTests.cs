@@ -173,6 +173,35 @@ public class ParticleSystemTests
         Assert.InRange(bounds.Center.Y, -5.5f, -4.5f); // fallen about ½ g t²
     }
 
+    [Theory]
+    [InlineData(ParticleSimulationSpace.Local)]
+    [InlineData(ParticleSimulationSpace.World)]
+    public void Falling_particles_come_to_rest_on_the_floor_and_never_sink_under_it(ParticleSimulationSpace space)
+    {
+        using var t = new TestEngine();
+        RenderFixtures.AddMainCamera(t, 50);
+        var system = AddSystem(t, lifetime: 3, burst: 12);
+        system.SimulationSpace = space;
+        system.Node.Position = new Vector3(4, 3, 0);
+        system.StartSpeed = new FloatRange(1, 6);
+        system.ConeAngle = 180;
+        system.StartSize = 0.5f;
+        system.Gravity = new Vector2(0, -20);
+        system.FloorY = 1;
+        t.Step();
+
+        for (int frame = 0; frame < 90; frame++)
+        {
+            t.Step();
+            var list = t.Engine.Module<RenderSystem>().DrawList;
+            for (int i = 0; i < list.Count; i++)
+                Assert.True(list[i].Bounds.Center.Y >= 1.25f - 0.01f, $"frame {frame}: a particle at {list[i].Bounds.Center.Y} sank into the floor");
+        }
+        var settled = t.Engine.Module<RenderSystem>().DrawList;
+        Assert.Equal(12, settled.Count);
+        Assert.Contains(Enumerable.Range(0, settled.Count), i => MathF.Abs(settled[i].Bounds.Center.Y - 1.25f) < 0.01f); // resting on it
+    }
+
     [Fact]
     public void A_copy_has_its_own_particles_and_listeners()
     {

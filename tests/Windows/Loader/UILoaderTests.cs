@@ -180,10 +180,15 @@ public class UILoaderTests
         Assert.False(notice.ActiveSelf);
 
         screen.T.Click(ResultWindowTests.CentreOf(root, "User Agreement"));
+        var reader = root.GetComponentInChildren<UIPopDocument>()!;
+        Assert.Equal(Quorble.Content.DocumentWindow.Agreement, reader.Document);
+        reader.Close();
+        screen.T.StepSeconds(0.7f);
         screen.T.Click(ResultWindowTests.CentreOf(root, "Privacy Policy"));
-        Assert.Equal(
-            ["OpenURL (headless, not opened): https://quorble.example/agreement", "OpenURL (headless, not opened): https://quorble.example/privacy"],
-            screen.T.Infos.Where(line => line.StartsWith("OpenURL", StringComparison.Ordinal)));
+        Assert.Same(reader, root.GetComponentInChildren<UIPopDocument>());
+        Assert.Equal(Quorble.Content.DocumentWindow.Privacy, reader.Document);
+        Assert.True(reader.Node.ActiveInHierarchy);
+        Assert.DoesNotContain(screen.T.Infos, line => line.StartsWith("OpenURL", StringComparison.Ordinal)); // nothing leaves the game
     }
 
     [Fact]
@@ -199,5 +204,21 @@ public class UILoaderTests
         Assert.True(failure.ActiveSelf);
         screen.T.StepSeconds(0.6f);
         Assert.False(failure.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_bar_holds_while_a_document_is_open_and_runs_on_once_it_is_closed()
+    {
+        using var screen = new LoaderScreen();
+        screen.T.Step();
+        screen.T.Click(ResultWindowTests.CentreOf(screen.Loader.Node, "Privacy Policy"));
+        float held = screen.Loader.Progress;
+        screen.T.StepSeconds(3);
+        Assert.Equal(held, screen.Loader.Progress);
+        Assert.Equal(LoaderScene.Name, screen.ActiveScene);
+
+        screen.Loader.Node.GetComponentInChildren<UIPopDocument>()!.Close();
+        screen.T.StepSeconds(3);
+        Assert.Equal(GameScene.Name, screen.ActiveScene);
     }
 }

@@ -179,9 +179,9 @@ public class UIPopShowSettingsTests
     }
 
     [Theory]
-    [InlineData(UIPopShowSettings.PrivacyButton, "https://quorble.example/privacy")]
-    [InlineData(UIPopShowSettings.AgreementButton, "https://quorble.example/agreement")]
-    public void The_document_buttons_open_their_addresses_with_a_click(string button, string address)
+    [InlineData(UIPopShowSettings.PrivacyButton, DocumentWindow.Privacy)]
+    [InlineData(UIPopShowSettings.AgreementButton, DocumentWindow.Agreement)]
+    public void The_document_buttons_open_their_documents_in_the_reader_over_the_window_with_a_click(string button, string document)
     {
         using var s = new SettingsField();
         var window = OpenFromHud(s);
@@ -189,7 +189,10 @@ public class UIPopShowSettingsTests
 
         s.Click(window.Node, "Panel/" + button);
         Assert.Equal(clicks + 1, s.Heard("button"));
-        Assert.Equal([$"OpenURL (headless, not opened): {address}"], s.T.Infos.Where(line => line.StartsWith("OpenURL", StringComparison.Ordinal)));
+        var reader = UIManager.Instance.Node.GetComponentInChildren<UIPopDocument>()!;
+        Assert.Equal(document, reader.Document);
+        Assert.True(reader.Node.SiblingIndex > window.Node.SiblingIndex, "the reader covers the settings window");
+        Assert.DoesNotContain(s.T.Infos, line => line.StartsWith("OpenURL", StringComparison.Ordinal));
     }
 
     [Fact]

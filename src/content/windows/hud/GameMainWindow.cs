@@ -45,6 +45,7 @@ internal static class GameMainWindow
         window.achTips = Picture(achievement, "Marker", HudArt.Marker(), new Vector2(46, 46), new Vector2(48, 48)).Node;
         window.achTips.SetActive(false);
         window.marqueeToggle = MarqueeSwitch(root, window);
+        window.marquee = MarqueeStrip.Add(root);
 
         window.maxTipsPreafb = Banner("Watermelon Banner", FruitArt.KindCount - 1);
         window.minTipsPreafb = Banner("Sesame Banner", 0);

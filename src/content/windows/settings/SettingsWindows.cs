@@ -31,6 +31,7 @@ public static class SettingsWindows
     {
         // The windows' fixed texts follow the language, so their language files come with them.
         LanguageContent.Register();
+        DocumentWindow.Register(); // the document buttons open the reader
         Resources.Provide(ShowSettingsPath, BuildShowSettings);
         Resources.Provide(PopSettingsPath, BuildPopSettings);
         Resources.Provide(SettingButtonPath, BuildSettingButton);

@@ -119,7 +119,13 @@ public class InputField : Selectable, IInitializePotentialDragHandler, IDragHand
     }
 
     /// <summary>Selects the field and starts editing with the caret at the end.</summary>
-    public void ActivateInputField() => EventSystem.Current.SetSelectedNode(Node);
+    public void ActivateInputField()
+    {
+        var events = EventSystem.Current;
+        // A field hidden while selected stays the selection but stopped editing: selecting it again would change nothing.
+        if (ReferenceEquals(events.SelectedNode, Node)) BeginEdit();
+        else events.SetSelectedNode(Node);
+    }
 
     /// <summary>Ends editing (raising <see cref="OnEndEdit"/>) and gives up the selection.</summary>
     public void DeactivateInputField()
@@ -156,7 +162,12 @@ public class InputField : Selectable, IInitializePotentialDragHandler, IDragHand
     public override void OnSelect(BaseEventData eventData)
     {
         base.OnSelect(eventData);
-        if (!IsInteractable()) return;
+        BeginEdit();
+    }
+
+    private void BeginEdit()
+    {
+        if (!IsInteractable() || _editing) return;
         _editing = true;
         _anchor = _focus = _text.Length;
         RestartBlink();
