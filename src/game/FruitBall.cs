@@ -127,7 +127,8 @@ public class FruitBall : Component
             isOpenHitEffect = false;
         }
         int k = shape;
-        if (mate == null || mate.shape != k || (GameManager.SEASAME_MODE ? k < 1 : k > 10)) return;
+        // The mode of the game being played: the home window may already show the other one.
+        if (mate == null || mate.shape != k || (level.SeasameMode ? k < 1 : k > 10)) return;
         Merge(mate, k, level);
     }
 
@@ -141,8 +142,7 @@ public class FruitBall : Component
         mate.collisionCD = 0.02f;
         mate.Freeze();
         Freeze();
-        var sound = GameManager.SEASAME_MODE ? "score" : k == 10 ? "score_big" : "compound";
-        AudioManager.Instance.Play(sound, 1, false);
+        AudioManager.Instance.Play(MergeSound.For(k, level.SeasameMode), 1, false);
 
         Node.TweenMove(mate.Node.Position, 0.1f).OnComplete(() =>
         {

@@ -35,6 +35,7 @@ public sealed class InputState
     public string TypedText => _text.ToString();
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
+    public GamepadState Gamepad { get; } = new();
 
     internal void BeginFrame()
     {
@@ -45,6 +46,7 @@ public sealed class InputState
         _text.Clear();
         ScrollDelta = 0;
         _frameStartPosition = PointerPosition;
+        Gamepad.BeginFrame();
     }
 
     /// <summary>
@@ -94,6 +96,9 @@ public sealed class InputState
             case InputEventKind.Text:
                 _text.Append(e.Character);
                 break;
+            case InputEventKind.GamepadDown or InputEventKind.GamepadUp or InputEventKind.GamepadStick:
+                Gamepad.Apply(e);
+                break;
         }
     }
 
@@ -135,6 +140,9 @@ public static class Input
     public static int TouchCount => State.TouchCount;
     public static Touch GetTouch(int index) => State.GetTouch(index);
     public static string TypedText => State.TypedText;
+
+    /// <summary>The first gamepad; all buttons up and the stick at rest while none is connected.</summary>
+    public static GamepadState Gamepad => State.Gamepad;
 
     /// <summary>Desktops have no accelerometer.</summary>
     public static Vector3 Acceleration => Vector3.Zero;

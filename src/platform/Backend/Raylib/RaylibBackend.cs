@@ -39,6 +39,7 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly RaylibPainter _painter = new();
     private PixelRect _area;
     private Vector2 _lastPointer = new(float.NaN);
+    private readonly GamepadPoll _gamepad = new();
     private double _lastTime = -1;
     private int _appliedFrameRate = int.MinValue;
     private bool _disposed;
@@ -82,6 +83,7 @@ public sealed class RaylibBackend : IPlatformBackend
         MeasureArea();
         PollPointer(input);
         PollKeys(input);
+        _gamepad.Poll(input);
         input.SetScreenSize(_area.Width, _area.Height);
         CloseRequested = Raylib.WindowShouldClose();
 
