@@ -45,7 +45,7 @@ public sealed class GamepadState
                 _held[(int)e.GamepadButton] = false;
                 break;
             case InputEventKind.GamepadStick:
-                LeftStick = Vector2.Clamp(e.Position, -Vector2.One, Vector2.One);
+                LeftStick = new Vector2(Axis(e.Position.X), Axis(e.Position.Y));
                 break;
         }
     }
@@ -53,6 +53,9 @@ public sealed class GamepadState
     public bool GetButton(GamepadButton button) => Valid(button) && _held[(int)button];
     public bool GetButtonDown(GamepadButton button) => Valid(button) && _pressed[(int)button];
     public bool GetButtonUp(GamepadButton button) => Valid(button) && _released[(int)button];
+
+    /// <summary>An axis within full deflection; a reading that is no number is taken as rest.</summary>
+    private static float Axis(float value) => float.IsNaN(value) ? 0 : Math.Clamp(value, -1, 1);
 
     private static bool Valid(GamepadButton button) => button > GamepadButton.None && (int)button < ButtonCount;
 }
