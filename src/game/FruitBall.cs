@@ -146,8 +146,9 @@ public class FruitBall : Component
             isOpenHitEffect = false;
         }
         int k = shape;
-        // The mode's last kind is its end: two sesames, or two watermelons, have nothing to merge into.
-        if (mate == null || mate.shape != k || (GameManager.SEASAME_MODE ? k < 1 : k >= HighestKind)) return;
+        // The last kind of the mode being played (the home window may already show the other one) is its end:
+        // two sesames, or two watermelons, have nothing to merge into.
+        if (mate == null || mate.shape != k || (level.SeasameMode ? k < 1 : k >= HighestKind)) return;
         Merge(mate, k, level);
     }
 
@@ -161,8 +162,7 @@ public class FruitBall : Component
         mate.collisionCD = 0.02f;
         mate.Freeze();
         Freeze();
-        var sound = GameManager.SEASAME_MODE ? "score" : "compound";
-        AudioManager.Instance.Play(sound, 1, false);
+        AudioManager.Instance.Play(MergeSound.For(k, level.SeasameMode), 1, false);
 
         Node.TweenMove(mate.Node.Position, 0.1f).OnComplete(() =>
         {

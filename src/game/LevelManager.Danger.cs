@@ -45,6 +45,19 @@ public partial class LevelManager
         dangerLine.Color = new Color(1, 1, 1, 0);
     }
 
+    /// <summary>The highest top of the fruits that have landed on the pile; far below the field when none has.</summary>
+    public float HighestLandedTop()
+    {
+        float highest = float.NegativeInfinity;
+        for (int i = 0; i < fruitNode.ChildCount; i++)
+        {
+            var child = fruitNode.GetChild(i);
+            var fruit = child.GetComponent<FruitBall>();
+            if (fruit != null && fruit.hasPutOnGame) highest = MathF.Max(highest, child.Position.Y + fruit.GetRadius());
+        }
+        return highest;
+    }
+
     public void FinishGame()
     {
         _dangerCount = 0;

@@ -24,6 +24,15 @@ public partial class LevelManager
         KeepAboveFloor(effect);
     }
 
+    /// <summary>The goal fruit's own, bigger burst at <paramref name="pos"/>, when the scene has one for the mode.</summary>
+    public void GetGoalBurst(Vector3 pos)
+    {
+        var template = SeasameMode ? goalBurstSeasame : goalBurstWatermalon;
+        if (template == null) return;
+        var effect = Cloner.Instantiate(template, effectNode);
+        effect.Position = pos;
+    }
+
     public void GetHitEffect(Vector3 pos)
     {
         var effect = Cloner.Instantiate(particesHit, effectNode);
@@ -48,9 +57,9 @@ public partial class LevelManager
             made = shape - 1;
             if (made == 0)
             {
-                GlobalEvent.Dispatcher(GlobalEvents.GetWatermalon);
                 save.seasameCount += 1;
                 HighestFruitCount += 1;
+                GlobalEvent.Dispatcher(GlobalEvents.GetWatermalon); // after counting, so the display shows the new count
             }
             save.seasameLevelUpFruitCount += 1;
         }
@@ -72,6 +81,8 @@ public partial class LevelManager
                 ShowAnimation(made, worldPos);
             }
         }
+
+        if (made == (SeasameMode ? 0 : 10)) GetGoalBurst(worldPos);
 
         var node = Cloner.Instantiate(fruitPrefab, fruitNode);
         node.Position = worldPos;

@@ -46,11 +46,21 @@ public partial class LevelManager : Component
     public Node effectNode = null!;
     public Node fruitNode = null!;
     public Node spawnFruitPoint = null!;
+
+    /// <summary>
+    /// The highest world y the top of a waiting fruit may reach: a fruit too large to hang at the spawn point below it
+    /// hangs lower, clear of the display above the box.
+    /// </summary>
+    public float spawnCeiling = float.PositiveInfinity;
     public SpriteRenderer dangerLine = null!;
     public Node guideLine = null!;
     public Node fruitPrefab = null!;
     public Node[] ParticesList = [];
     public Node particesHit = null!;
+
+    /// <summary>The bursts for the goal fruit of each mode, beside its usual merge effect.</summary>
+    public Node? goalBurstWatermalon;
+    public Node? goalBurstSeasame;
     public ComboTip? comboTip;
 
     // Per-game state.
@@ -59,6 +69,9 @@ public partial class LevelManager : Component
     public int hasLevelUpFruitMaxLevel;
     public bool SeasameMode;
     public bool isGameOver;
+
+    /// <summary>Whether fruits lie on the board (the waiting fruit does not count).</summary>
+    public bool HasFruitsOnBoard => fruitNode.ChildCount > 0;
     private float _checkLineTimer;
     private int _dangerCount;
 
@@ -138,10 +151,11 @@ public partial class LevelManager : Component
     public void CreateOnFruit(int shape)
     {
         var node = Cloner.Instantiate(fruitPrefab, spawnFruitPoint);
-        node.LocalPosition = Vector3.Zero;
         node.LocalScale = Vector3.Zero;
         var fruit = node.GetComponent<FruitBall>()!;
         fruit.SetShape(shape);
+        float overhang = spawnFruitPoint.Position.Y + fruit.GetRadius() - spawnCeiling;
+        node.LocalPosition = new Vector3(0, -MathF.Max(0, overhang), 0);
         fruit.SetStatic();
         fruit.isOpenHitEffect = true;
         node.TweenScale(Vector3.One, 0.5f).SetEase(Ease.OutBack).OnComplete(fruit, static grown => Instance.targetFruit = grown);

@@ -32,6 +32,9 @@ public abstract partial class WindowManager<TSelf> : Component where TSelf : Win
     /// <summary>Open dialogs, as last counted by <see cref="RefreshDialogNums"/>.</summary>
     public int dialogNums;
 
+    /// <summary>The first window the manager made: the main window, over which the others open as dialogs.</summary>
+    public Node? mainWindow;
+
     protected override void OnCreate()
     {
         Instance = (TSelf)this;
@@ -63,6 +66,7 @@ public abstract partial class WindowManager<TSelf> : Component where TSelf : Win
         var template = GetFromPrefab<T>();
         if (template == null) return null;
         var window = Cloner.Instantiate(template, Node);
+        mainWindow ??= window;
         window.LocalScale = Vector3.One;
         window.LocalEulerAngles = Vector3.Zero;
         window.LocalPosition = Vector3.Zero;
@@ -91,6 +95,17 @@ public abstract partial class WindowManager<TSelf> : Component where TSelf : Win
     {
         foreach (var child in Node.Children)
             if (child.Name == name) return child;
+        return null;
+    }
+
+    /// <summary>The dialog drawn over every other window, or none when only the main window is open.</summary>
+    public Node? TopDialog()
+    {
+        for (int i = Node.ChildCount - 1; i >= 0; i--)
+        {
+            var child = Node.GetChild(i);
+            if (child.ActiveSelf && !ReferenceEquals(child, mBlocker) && !ReferenceEquals(child, mainWindow)) return child;
+        }
         return null;
     }
 

@@ -34,7 +34,7 @@ public class MergeTests
 
         field.T.StepUntil(() => !lower || !upper, 120);
         Assert.Equal(3, LevelManager.Score);
-        Assert.Contains("compound", field.Played);
+        Assert.Contains("compound_4", field.Played); // the fourth step of the climb to the watermelon
         Assert.Equal(1, GameSave.Data.watermalonLevelUpFruitCount);
         var made = Assert.Single(field.Board);
         Assert.Equal(4, made.shape);
@@ -77,7 +77,7 @@ public class MergeTests
         var (lower, upper) = Pair(field, 1);
         field.T.StepUntil(() => !lower || !upper, 120);
         Assert.Equal(100, LevelManager.Score);
-        Assert.Contains("score", field.Played);
+        Assert.Contains(MergeSound.Goal, field.Played);
         Assert.Equal([GlobalEvents.GetWatermalon], heard);
         Assert.Equal(1, GameSave.Data.seasameCount);
         Assert.Equal(1, LevelManager.HighestFruitCount);

@@ -11,7 +11,8 @@ namespace Quorble.Tests.Game;
 /// </summary>
 public sealed class PlayField : IDisposable
 {
-    private static readonly string[] Sounds = ["qipao", "compound", "score", "score_big", "finish", "button", "new_best"];
+    private static readonly string[] Sounds =
+        ["qipao", "compound", "score", "score_big", "finish", "button", "new_best", MergeSound.Goal, .. MergeSound.StepNames("compound_"), .. MergeSound.StepNames("score_")];
 
     public PlayField(bool seasameMode = false, Action? beforeLoad = null, string? dataDirectory = null)
     {

@@ -14,27 +14,73 @@ public static partial class SoundBank
         return Effect("qipao", sound.LowPass(7000), reverb: 0.12, fadeOut: 0.03);
     }
 
+    /// <summary>
+    /// Semitones by merge step (1 to 9) from the plain merge sound: a major scale starting a fourth below it, so a chain
+    /// of merges climbs.
+    /// </summary>
+    private static readonly int[] StepSemitones = [-5, -3, -1, 0, 2, 4, 5, 7, 9];
+
     /// <summary>Two fruits merge: a wet pop and an upward "boing", then a quick rising sparkle of chimes.</summary>
-    public static SynthClip Compound()
+    public static SynthClip Compound() => Compound("compound", 1);
+
+    /// <summary>The merge of step <paramref name="step"/> (1 to 9) towards the watermelon: the merge sound, pitched up the scale.</summary>
+    public static SynthClip Compound(int step) => Compound($"compound_{step}", StepRatio(step));
+
+    private static SynthClip Compound(string name, double pitch)
     {
         var sound = new float[Samples(0.4)];
-        sound.MixInto(Oscillator(Wave.Sine, new Sweep(900, 170, 0.035), 0.12).Shape(new Strike(0.001, 0.1)), 0);
-        var boing = Oscillator(Wave.Triangle, new Sweep(250, 400, 0.07), 0.25).Shape(new Strike(0.004, 0.2)).LowPass(2500);
+        sound.MixInto(Oscillator(Wave.Sine, new Sweep(900 * pitch, 170 * pitch, 0.035), 0.12).Shape(new Strike(0.001, 0.1)), 0);
+        var boing = Oscillator(Wave.Triangle, new Sweep(250 * pitch, 400 * pitch, 0.07), 0.25).Shape(new Strike(0.004, 0.2)).LowPass(2500);
         sound.MixInto(boing, 0.005, 0.5);
         sound.MixInto(Noise(0.03, seed: 7).LowPass(2500).HighPass(250).Shape(new Strike(0.0005, 0.03)), 0, 0.35);
         string[] sparkle = ["E6", "G6", "C7", "E7"];
         for (var i = 0; i < sparkle.Length; i++)
-            sound.MixInto(Voices.Chime(Hz(sparkle[i]), 0.22), 0.07 + 0.045 * i, 0.2 - 0.02 * i);
-        return Effect("compound", sound, reverb: 0.15, fadeOut: 0.04);
+            sound.MixInto(Voices.Chime(Hz(sparkle[i]) * pitch, 0.22), 0.07 + 0.045 * i, 0.2 - 0.02 * i);
+        return Effect(name, sound, reverb: 0.15, fadeOut: 0.04);
     }
 
     /// <summary>Points: a coin-like pair of bright notes a fifth apart, the second ringing.</summary>
-    public static SynthClip Score()
+    public static SynthClip Score() => Score("score", 1);
+
+    /// <summary>The merge of step <paramref name="step"/> (1 to 9) towards the sesame: the coin, pitched up the scale.</summary>
+    public static SynthClip Score(int step) => Score($"score_{step}", StepRatio(step));
+
+    private static SynthClip Score(string name, double pitch)
     {
         var sound = new float[Samples(0.35)];
-        sound.MixInto(Coin(Hz("A5"), 0.07), 0);
-        sound.MixInto(Coin(Hz("E6"), 0.3), 0.065);
-        return Effect("score", sound, reverb: 0.1, fadeOut: 0.04);
+        sound.MixInto(Coin(Hz("A5") * pitch, 0.07), 0);
+        sound.MixInto(Coin(Hz("E6") * pitch, 0.3), 0.065);
+        return Effect(name, sound, reverb: 0.1, fadeOut: 0.04);
+    }
+
+    private static double StepRatio(int step)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(step, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(step, StepSemitones.Length);
+        return Math.Pow(2, StepSemitones[step - 1] / 12.0);
+    }
+
+    /// <summary>
+    /// The goal fruit made: a sweeping chime arpeggio over two octaves of C major that lands on the whole chord, held by
+    /// horns, a pad and the bass, with a soft boom, high sparkles and a shimmer.
+    /// </summary>
+    public static SynthClip MergeGoal()
+    {
+        var sound = new float[Samples(1.3)];
+        string[] arpeggio = ["C5", "E5", "G5", "C6", "E6", "G6", "C7"];
+        for (var i = 0; i < arpeggio.Length; i++)
+            sound.MixInto(Voices.Chime(Hz(arpeggio[i]), 0.7), 0.04 * i, 0.4);
+        const double landing = 0.3;
+        foreach (var hz in Chord("C5 E5 G5"))
+            sound.MixInto(Voices.Horn(hz, 0.8), landing, 0.22);
+        foreach (var hz in Chord("C4 E4 G4 C5"))
+            sound.MixInto(Voices.Pad(hz, 0.8), landing, 0.16);
+        sound.MixInto(Voices.Bass(Hz("C3"), 0.8), landing, 0.4);
+        sound.MixInto(Voices.Kick(), landing, 0.3);
+        foreach (var (note, at) in new[] { ("G7", 0.36), ("C8", 0.44), ("E8", 0.52) })
+            sound.MixInto(Voices.Chime(Hz(note), 0.45), at, 0.1);
+        sound.MixInto(Shimmer(0.8, seed: 53), landing, 0.07);
+        return Effect("merge_goal", sound, reverb: 0.22, fadeOut: 0.2);
     }
 
     /// <summary>Many points: a fast major arpeggio of chimes over a held horn fifth, topped by two high sparkles.</summary>

@@ -16,24 +16,40 @@ public static partial class SoundBank
     private const string MusicFolder = "audio/bgm/";
 
     /// <summary>Each clip's builder by resource path. A builder synthesises afresh on every call: cache its result.</summary>
-    public static IReadOnlyDictionary<string, Func<SynthClip>> ByPath { get; } = new Dictionary<string, Func<SynthClip>>
+    public static IReadOnlyDictionary<string, Func<SynthClip>> ByPath { get; } = Builders();
+
+    /// <summary>Merge steps below each mode's goal that have a clip of their own, pitched up a scale.</summary>
+    public const int MergeSteps = 9;
+
+    private static Dictionary<string, Func<SynthClip>> Builders()
     {
-        [EffectFolder + "qipao"] = Qipao,
-        [EffectFolder + "compound"] = Compound,
-        [EffectFolder + "score"] = Score,
-        [EffectFolder + "score_big"] = ScoreBig,
-        [EffectFolder + "finish"] = Finish,
-        [EffectFolder + "new_best"] = NewBest,
-        [EffectFolder + "button"] = Button,
-        [EffectFolder + "btn_click"] = BtnClick,
-        [EffectFolder + "Click"] = Click,
-        [EffectFolder + "scroll"] = Scroll,
-        [EffectFolder + "combo_0"] = () => Combo(0),
-        [EffectFolder + "combo_1"] = () => Combo(1),
-        [EffectFolder + "combo_2"] = () => Combo(2),
-        [EffectFolder + "combo_3"] = () => Combo(3),
-        [MusicFolder + "game"] = Game,
-    };
+        var builders = new Dictionary<string, Func<SynthClip>>
+        {
+            [EffectFolder + "qipao"] = Qipao,
+            [EffectFolder + "compound"] = Compound,
+            [EffectFolder + "score"] = Score,
+            [EffectFolder + "score_big"] = ScoreBig,
+            [EffectFolder + "merge_goal"] = MergeGoal,
+            [EffectFolder + "finish"] = Finish,
+            [EffectFolder + "new_best"] = NewBest,
+            [EffectFolder + "button"] = Button,
+            [EffectFolder + "btn_click"] = BtnClick,
+            [EffectFolder + "Click"] = Click,
+            [EffectFolder + "scroll"] = Scroll,
+            [EffectFolder + "combo_0"] = () => Combo(0),
+            [EffectFolder + "combo_1"] = () => Combo(1),
+            [EffectFolder + "combo_2"] = () => Combo(2),
+            [EffectFolder + "combo_3"] = () => Combo(3),
+            [MusicFolder + "game"] = Game,
+        };
+        for (var step = 1; step <= MergeSteps; step++)
+        {
+            var at = step;
+            builders[EffectFolder + $"compound_{at}"] = () => Compound(at);
+            builders[EffectFolder + $"score_{at}"] = () => Score(at);
+        }
+        return builders;
+    }
 
     /// <summary>
     /// Writes every clip as a 16-bit WAV file under <paramref name="folder"/>, at its resource path

@@ -33,6 +33,9 @@ internal static class GameScene
     public const float SpawnY = 6.2f;
     public const float DangerY = 3.4f;
 
+    /// <summary>The lowest edge of the heads-up display's buttons, in world units at 9:16: waiting fruits hang below it.</summary>
+    public const float HudBottomY = 6.4f;
+
     public static void Build(Scene scene)
     {
         var camera = AddCamera(scene);
@@ -50,7 +53,9 @@ internal static class GameScene
         var effectNode = scene.CreateRoot("Effects");
         var spawn = scene.CreateRoot("Spawn Point");
         spawn.LocalPosition = new Vector3(0, SpawnY, 0);
+        var calmLine = AddSprite(scene, "Danger Line At Rest", GameArt.DangerLineCalm(density), new Vector3(0, DangerY, 0), "Foreground", 0);
         var danger = AddSprite(scene, "Danger Line", GameArt.DangerLine(density), new Vector3(0, DangerY, 0), "Foreground", 0);
+        calmLine.Node.AddComponent<DangerLineHint>().line = calmLine;
         var guide = scene.CreateRoot("Guide Line");
         guide.LocalPosition = new Vector3(0, 2, 0);
         var guideArt = Node.Create("Line", guide);
@@ -74,11 +79,14 @@ internal static class GameScene
         level.effectNode = effectNode;
         level.fruitNode = fruitNode;
         level.spawnFruitPoint = spawn;
+        level.spawnCeiling = HudBottomY;
         level.dangerLine = danger;
         level.guideLine = guide;
         level.fruitPrefab = FruitTemplate(density);
         level.ParticesList = Enumerable.Range(0, FruitArt.KindCount).Select(kind => GameArt.MergeEffect(kind, density)).ToArray();
         level.particesHit = GameArt.HitEffect(density);
+        level.goalBurstWatermalon = GameArt.GoalBurst(FruitArt.KindCount - 1, density);
+        level.goalBurstSeasame = GameArt.GoalBurst(0, density);
         level.ballPrefab = ui.Picture;
         level.frameIndex = ui.Badge;
         level.frameIndexBg = ui.BadgeBackground;
@@ -99,11 +107,13 @@ internal static class GameScene
         GameMainWindow.Register();
         ResultWindows.Register();
         HomeWindow.Register();
+        ConfirmWindow.Register();
         SettingsWindows.Register();
         var root = scene.CreateRoot("UI Root");
         GoalInterface.AddReferenceCanvas(root, 100);
         var manager = root.AddComponent<UIManager>();
-        manager.mPrefabList = UIManager.TemplatesAt([GameMainWindow.Path, .. ResultWindows.Paths, HomeWindow.Path, SettingsWindows.ShowSettingsPath]);
+        manager.mPrefabList = UIManager.TemplatesAt([GameMainWindow.Path, .. ResultWindows.Paths, HomeWindow.Path, ConfirmWindow.Path, SettingsWindows.ShowSettingsPath]);
+        root.AddComponent<WindowKeyRouter>();
     }
 
     private static Camera AddCamera(Scene scene)

@@ -22,12 +22,30 @@ public static class DebugConsole
         {
             Commands.Clear();
             OutputLines.Clear();
-            Visible = false;
+            _visible = false;
+            _hiddenOnFrame = -1;
         });
     }
 
+    private static bool _visible;
+    private static long _hiddenOnFrame = -1;
+
     /// <summary>Whether the console window (<see cref="DebugConsoleWindow"/>) is shown; the backquote key toggles it.</summary>
-    public static bool Visible { get; set; }
+    public static bool Visible
+    {
+        get => _visible;
+        set
+        {
+            if (_visible && !value) _hiddenOnFrame = Time.FrameCount;
+            _visible = value;
+        }
+    }
+
+    /// <summary>
+    /// Whether the keys of this frame belong to the console: while it is shown, and in the frame whose key hid it, so
+    /// the Escape that closes the console closes nothing else.
+    /// </summary>
+    public static bool OwnsKeys => _visible || _hiddenOnFrame == Time.FrameCount;
 
     public static IReadOnlyList<string> Output => OutputLines;
 

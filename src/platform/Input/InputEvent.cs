@@ -11,12 +11,17 @@ public enum InputEventKind
     KeyDown,
     KeyUp,
     Text,
+    GamepadDown,
+    GamepadUp,
+    GamepadStick,
 }
 
 /// <summary>
-/// One input happening. Pointer positions are in pixels from the bottom-left corner of the drawable area.
+/// One input happening. Pointer positions are in pixels from the bottom-left corner of the drawable area; a gamepad
+/// stick's position is its deflection, each axis from −1 to 1, y up.
 /// </summary>
-public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, Key Key = Key.None, float Scroll = 0, int Button = 0, char Character = '\0')
+public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, Key Key = Key.None, float Scroll = 0, int Button = 0, char Character = '\0',
+    GamepadButton GamepadButton = GamepadButton.None)
 {
     public static InputEvent Move(float x, float y) => new(InputEventKind.PointerMove, new Vector2(x, y));
     public static InputEvent Down(float x, float y, int button = 0) => new(InputEventKind.PointerDown, new Vector2(x, y), Button: button);
@@ -25,6 +30,9 @@ public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position =
     public static InputEvent Press(Key key) => new(InputEventKind.KeyDown, Key: key);
     public static InputEvent Release(Key key) => new(InputEventKind.KeyUp, Key: key);
     public static InputEvent Typed(char c) => new(InputEventKind.Text, Character: c);
+    public static InputEvent PadPress(GamepadButton button) => new(InputEventKind.GamepadDown, GamepadButton: button);
+    public static InputEvent PadRelease(GamepadButton button) => new(InputEventKind.GamepadUp, GamepadButton: button);
+    public static InputEvent Stick(float x, float y) => new(InputEventKind.GamepadStick, new Vector2(x, y));
 }
 
 public enum Key

@@ -40,6 +40,7 @@ public sealed class InputState
     public string TypedText => _text.ToString();
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
+    public GamepadState Gamepad { get; } = new();
 
     /// <summary>This frame's presses and releases of every button, in the order they happened.</summary>
     public IReadOnlyList<ButtonTransition> ButtonTransitions => _transitions;
@@ -54,6 +55,7 @@ public sealed class InputState
         _text.Clear();
         ScrollDelta = 0;
         _frameStartPosition = PointerPosition;
+        Gamepad.BeginFrame();
     }
 
     /// <summary>
@@ -106,6 +108,9 @@ public sealed class InputState
             case InputEventKind.Text:
                 _text.Append(e.Character);
                 break;
+            case InputEventKind.GamepadDown or InputEventKind.GamepadUp or InputEventKind.GamepadStick:
+                Gamepad.Apply(e);
+                break;
         }
     }
 
@@ -147,6 +152,9 @@ public static class Input
     public static int TouchCount => State.TouchCount;
     public static Touch GetTouch(int index) => State.GetTouch(index);
     public static string TypedText => State.TypedText;
+
+    /// <summary>The first gamepad; all buttons up and the stick at rest while none is connected.</summary>
+    public static GamepadState Gamepad => State.Gamepad;
 
     /// <summary>Desktops have no accelerometer.</summary>
     public static Vector3 Acceleration => Vector3.Zero;

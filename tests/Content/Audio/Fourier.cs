@@ -25,6 +25,15 @@ internal static class Fourier
 
     public static double BinHz(int n) => (double)SoundSynth.SampleRate / n;
 
+    /// <summary>The frequency of the strongest bin over the first 8192 samples.</summary>
+    public static double DominantHz(float[] signal)
+    {
+        const int n = 8192;
+        var power = Power(signal, 0, n);
+        int strongest = Array.IndexOf(power, power.Max());
+        return strongest * BinHz(n);
+    }
+
     /// <summary>In place, iterative Cooley–Tukey: reorder by bit-reversed index, then combine ever longer halves.</summary>
     private static void Transform(Complex[] data)
     {

@@ -6,7 +6,7 @@ namespace Quorble.Tests.Content.Audio;
 public class SoundBankTests
 {
     /// <summary>Every clip the game plays: resource path, intended length (s), peak (dBFS), channels, loop.</summary>
-    public static TheoryData<string, double, double, int, bool> Clips => new()
+    public static TheoryData<string, double, double, int, bool> Clips => WithMergeSteps(new()
     {
         { "audio/se/qipao", 0.25, -1, 1, false },
         { "audio/se/compound", 0.4, -1, 1, false },
@@ -22,8 +22,20 @@ public class SoundBankTests
         { "audio/se/combo_1", 0.6, -1, 1, false },
         { "audio/se/combo_2", 0.6, -1, 1, false },
         { "audio/se/combo_3", 0.6, -1, 1, false },
+        { "audio/se/merge_goal", 1.3, -1, 1, false },
         { "audio/bgm/game", 20, -6, 2, true },
-    };
+    });
+
+    /// <summary>The merges that climb a scale: like "compound" and "score", one clip per step.</summary>
+    private static TheoryData<string, double, double, int, bool> WithMergeSteps(TheoryData<string, double, double, int, bool> clips)
+    {
+        for (int step = 1; step <= SoundBank.MergeSteps; step++)
+        {
+            clips.Add($"audio/se/compound_{step}", 0.4, -1, 1, false);
+            clips.Add($"audio/se/score_{step}", 0.35, -1, 1, false);
+        }
+        return clips;
+    }
 
     public static TheoryData<string> Effects => new(Clips.Select(row => (string)row[0]).Where(path => path.StartsWith("audio/se/")));
 
@@ -64,6 +76,18 @@ public class SoundBankTests
     {
         foreach (var (path, build) in SoundBank.ByPath)
             Assert.True(build().Samples.AsSpan().SequenceEqual(build().Samples), path);
+    }
+
+    [Theory]
+    [InlineData("compound")]
+    [InlineData("score")]
+    public void Each_merge_step_sounds_higher_than_the_one_before(string family)
+    {
+        var pitches = Enumerable.Range(1, SoundBank.MergeSteps)
+            .Select(step => Fourier.DominantHz(SoundBank.ByPath[$"audio/se/{family}_{step}"]().Samples))
+            .ToList();
+        for (int step = 1; step < pitches.Count; step++)
+            Assert.True(pitches[step] > pitches[step - 1] * 1.03, $"{family} step {step + 1} ({pitches[step]:F0} Hz) is not above step {step} ({pitches[step - 1]:F0} Hz)");
     }
 
     [Fact]

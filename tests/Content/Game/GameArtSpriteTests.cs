@@ -76,6 +76,7 @@ public class GameArtSpriteTests
             data.Add(nameof(GameArt.Wall), density, 0.3f, 12f, 0.5f, 0.5f);
             data.Add(nameof(GameArt.Floor), density, 9.9f, 0.6f, 0.5f, 0.5f);
             data.Add(nameof(GameArt.DangerLine), density, 9.26f, 0.12f, 0.5f, 0.5f);
+            data.Add(nameof(GameArt.DangerLineCalm), density, 9.26f, 0.12f, 0.5f, 0.5f);
             data.Add(nameof(GameArt.GuideLine), density, 0.08f, 11.9f, 0.5f, 1f);
             data.Add(nameof(GameArt.GoalBadgeBackground), density, 2f, 2f, 0.5f, 0.5f);
         }
@@ -107,10 +108,12 @@ public class GameArtSpriteTests
     }
 
     [Theory]
-    [InlineData(nameof(GameArt.DangerLine), true, 12)]
-    [InlineData(nameof(GameArt.GuideLine), false, 30)]
-    public void The_lines_are_white_and_broken_into_many_pieces(string piece, bool horizontal, int minimumPieces)
+    [InlineData(nameof(GameArt.DangerLine), true, 12, "E83A30")] // the blink, in warning red
+    [InlineData(nameof(GameArt.DangerLineCalm), true, 12, "FFFFFF")] // tinted by the game
+    [InlineData(nameof(GameArt.GuideLine), false, 30, "FFFFFF")]
+    public void The_lines_are_of_one_colour_and_broken_into_many_pieces(string piece, bool horizontal, int minimumPieces, string hex)
     {
+        var colour = new Color(Convert.ToInt32(hex[..2], 16) / 255f, Convert.ToInt32(hex[2..4], 16) / 255f, Convert.ToInt32(hex[4..], 16) / 255f);
         var picture = new SpritePixels(FieldPiece(piece, 100));
         int length = horizontal ? picture.Width : picture.Height;
         int runs = 0;
@@ -118,7 +121,10 @@ public class GameArtSpriteTests
         for (int i = 0; i < length; i++)
         {
             var pixel = horizontal ? picture.At(i, picture.Height / 2) : picture.At(picture.Width / 2, i);
-            if (pixel.A > 0.01f) Assert.True(pixel.R > 0.98f && pixel.G > 0.98f && pixel.B > 0.98f, $"{piece} has a coloured pixel {pixel}.");
+            // Faint edge pixels carry the rounding of their stored, premultiplied form.
+            if (pixel.A > 0.2f)
+                Assert.True(MathF.Abs(pixel.R - colour.R) < 0.06f && MathF.Abs(pixel.G - colour.G) < 0.06f && MathF.Abs(pixel.B - colour.B) < 0.06f,
+                    $"{piece} has a pixel {pixel} off {hex}.");
             bool solid = pixel.A > 0.5f;
             if (solid && !inside) runs++;
             inside = solid;
@@ -168,6 +174,7 @@ public class GameArtSpriteTests
         nameof(GameArt.Wall) => GameArt.Wall(density),
         nameof(GameArt.Floor) => GameArt.Floor(density),
         nameof(GameArt.DangerLine) => GameArt.DangerLine(density),
+        nameof(GameArt.DangerLineCalm) => GameArt.DangerLineCalm(density),
         nameof(GameArt.GuideLine) => GameArt.GuideLine(density),
         nameof(GameArt.GoalBadgeBackground) => GameArt.GoalBadgeBackground(density),
         _ => throw new ArgumentOutOfRangeException(nameof(piece), piece),

@@ -54,6 +54,42 @@ public static partial class GameArt
         return node;
     }
 
+    /// <summary>
+    /// The goal fruit's own moment, for <paramref name="kind"/> (the watermelon or the sesame): around the usual merge
+    /// burst, a wide double ring, a fountain of droplets thrown high and gold and fruit-coloured confetti drifting down
+    /// for about a second.
+    /// </summary>
+    public static Node GoalBurst(int kind, float density)
+    {
+        float reach = DiameterOf(FruitArt.KindCount - 1);
+        var node = new Node($"Goal Burst {kind}");
+        var confetti = AddBurst(node, Sparkle(density), 36, new FloatRange(0.8f, 1.2f), order: 3);
+        confetti.StartSpeed = new FloatRange(reach * 1.2f, reach * 2.8f);
+        confetti.StartSize = new FloatRange(0.18f, 0.42f);
+        confetti.ShapeRadius = reach * 0.3f;
+        confetti.Gravity = new Vector2(0, -4f);
+        confetti.StartColor = new ColorRange(SparkleColor, ToColor(FruitArt.Colors[kind]));
+        confetti.SizeOverLifetime = new Curve((0f, 0.3f), (0.2f, 1f), (1f, 0.4f));
+
+        var fountain = AddBurst(Child(node, "Fountain"), Droplet(density), 40, new FloatRange(0.6f, 0.9f), order: 1);
+        fountain.StartSpeed = new FloatRange(reach * 2.5f, reach * 4.5f);
+        fountain.StartSize = new FloatRange(0.12f, 0.34f);
+        fountain.ShapeRadius = reach * 0.25f;
+        fountain.Gravity = new Vector2(0, -12f);
+        fountain.StartColor = new ColorRange(ToColor(FruitArt.Colors[kind]), ToColor(FruitArt.Lighten(FruitArt.Colors[kind], 0.6f)));
+
+        foreach (var (name, size, life) in new[] { ("Ring", 1.6f, 0.5f), ("Outer Ring", 2.6f, 0.7f) })
+        {
+            var ring = AddBurst(Child(node, name), Ring(density), 1, life, order: 0);
+            ring.StartSpeed = 0f;
+            ring.StartSize = reach * size;
+            ring.StartColor = SparkleColor;
+            ring.SizeOverLifetime = new Curve((0f, 0.4f), (1f, 1.4f));
+            ring.ColorOverLifetime = new Gradient((0f, Color.White.WithAlpha(0.95f)), (1f, Color.White.WithAlpha(0)));
+        }
+        return node;
+    }
+
     /// <summary>A small light puff with a couple of twinkles for a fruit landing, about 0.35 s.</summary>
     public static Node HitEffect(float density)
     {

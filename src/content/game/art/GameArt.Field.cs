@@ -81,21 +81,33 @@ public static partial class GameArt
     public static Sprite Floor(float density) =>
         ProceduralArt.Sprite("game/floor", FloorSize, Fit(FloorSize, density), static (canvas, size) => DrawStick(canvas, size));
 
-    /// <summary>The danger line, 9.26 × 0.12 units: white rounded dashes, for the game to tint and fade.</summary>
+    /// <summary>The warning red of the danger line's blink.</summary>
+    public static readonly SKColor DangerRed = new(0xE8, 0x3A, 0x30);
+
+    /// <summary>The danger line's blink, 9.26 × 0.12 units: bold rounded dashes in warning red, for the game to fade.</summary>
     public static Sprite DangerLine(float density) => ProceduralArt.Sprite("game/danger-line", DangerLineSize, Fit(DangerLineSize, density), static (canvas, size) =>
+        DrawDashes(canvas, size, size.Height * 0.7f, DangerRed));
+
+    /// <summary>
+    /// The danger line at rest, 9.26 × 0.12 units: thin white dashes under the blink, always shown, for the game to tint
+    /// from calm to alarmed as the pile nears it.
+    /// </summary>
+    public static Sprite DangerLineCalm(float density) => ProceduralArt.Sprite("game/danger-line-calm", DangerLineSize, Fit(DangerLineSize, density), static (canvas, size) =>
+        DrawDashes(canvas, size, size.Height * 0.36f, SKColors.White));
+
+    private static void DrawDashes(SKCanvas canvas, SKSize size, float thickness, SKColor color)
     {
-        float thickness = size.Height * 0.7f;
         using var dashes = new SKPaint
         {
             IsAntialias = true,
-            Color = SKColors.White,
+            Color = color,
             Style = SKPaintStyle.Stroke,
             StrokeWidth = thickness,
             StrokeCap = SKStrokeCap.Round,
-            PathEffect = SKPathEffect.CreateDash([0.26f, 0.2f + thickness], 0),
+            PathEffect = SKPathEffect.CreateDash([0.26f, 0.2f + size.Height * 0.7f], 0),
         };
         canvas.DrawLine(size.Height / 2, size.Height / 2, size.Width - size.Height / 2, size.Height / 2, dashes);
-    });
+    }
 
     /// <summary>The aiming guide, 0.08 × 11.9 units: white dots in a column, pivot at the top so it hangs from the spawn point.</summary>
     public static Sprite GuideLine(float density) => ProceduralArt.Sprite("game/guide-line", GuideLineSize, Fit(GuideLineSize, density), static (canvas, size) =>

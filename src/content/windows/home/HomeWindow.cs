@@ -7,7 +7,7 @@ namespace Quorble.Content;
 
 /// <summary>
 /// The home window's template, registered at <see cref="Path"/>: a cream panel with the chosen mode's title, the
-/// mode switch with both modes named on its track, the start button and a close button.
+/// mode switch with both modes named on its track, the start button and a close button (Enter and Escape press them).
 /// </summary>
 public static class HomeWindow
 {
@@ -34,7 +34,7 @@ public static class HomeWindow
         var (root, panel, _) = WindowParts.Window("UIHome", PanelSize);
         var home = root.AddComponent<UIHome>();
         WindowParts.Title(panel, URLConfig.gameName, PanelSize.Y);
-        WindowParts.CloseButton(panel, PanelSize, home, nameof(UIHome.Close));
+        var close = WindowParts.CloseButton(panel, PanelSize, home, nameof(UIHome.OnButtonDown), "close");
 
         var title = WindowParts.Place(panel, "Title Image", new Vector2(0, 230), HomeArt.TitleSize * 100);
         title.AddComponent<Image>().RaycastTarget = false;
@@ -49,6 +49,7 @@ public static class HomeWindow
         home.buttonSlider = ModeSwitch(panel);
         var start = WindowParts.WordButton(panel, home, "start", "Start", StartButtonOffset, new Vector2(560, 160));
         WindowParts.Localize(start.Node.GetComponentInChildren<UIText>()!, "start_game");
+        WindowKeys.Bind(root, submit: start, cancel: close);
         return root;
     }
 

@@ -9,9 +9,9 @@ namespace Quorble;
 /// <summary>
 /// The template of the heads-up display, registered at <see cref="Path"/>. It fills the screen but only its
 /// controls catch the pointer, so the play field below stays touchable. Laid out on the 1080 × 1920 reference in
-/// the band above the box: the settings and achievements buttons on the left, the marquee switch beside them, the score
-/// and the plates of the best score and the goal fruits in the middle; the goal badge at the top right is the
-/// play scene's own.
+/// the band above the box: the settings and achievements buttons on the left, the marquee switch and the mode button
+/// beside them, the score and the plates of the best score and the goal fruits in the middle; the goal badge at the top
+/// right is the play scene's own.
 /// </summary>
 internal static class GameMainWindow
 {
@@ -31,21 +31,25 @@ internal static class GameMainWindow
 
         window.scoreText = RollingNumber(Place(root, "Score", 0.5f, 0, 96, new Vector2(520, 130)), 104, onPlate: false);
 
-        var best = Plate(root, "Best Score", -150, 208, 260);
+        var best = Plate(root, "Best Score", -100, 208, 240);
         Picture(best, "Crown", HudArt.Crown(), new Vector2(-84, 2), new Vector2(64, 64));
         window.highScoreText = RollingNumber(Centred(best, "Number", new Vector2(28, 2), new Vector2(180, 80)), 50, onPlate: true);
 
-        var goal = Plate(root, "Goal Count", 150, 208, 240);
-        Picture(goal, "Fruit", HudArt.GoalFruit(FruitArt.KindCount - 1), new Vector2(-72, 4), new Vector2(78, 78));
+        var goal = Plate(root, "Goal Count", 170, 208, 230);
+        var goalFruit = ModeFrames(Picture(goal, "Fruit", HudArt.GoalFruit(FruitArt.KindCount - 1), new Vector2(-68, 4), new Vector2(78, 78)), HudArt.GoalFruit);
         window.count = Label(Centred(goal, "Count", new Vector2(30, 2), new Vector2(160, 80)), 50, onPlate: true);
         window.effect = Celebration(goal);
 
-        Button(root, window, "Settings", HudArt.SettingsButton(), "settings", 100);
+        var settings = Button(root, window, "Settings", HudArt.SettingsButton(), "settings", 100);
         var achievement = Button(root, window, "Achievement", HudArt.AchievementButton(), "achievement", 250);
         window.achTips = Picture(achievement, "Marker", HudArt.Marker(), new Vector2(46, 46), new Vector2(48, 48)).Node;
         window.achTips.SetActive(false);
+        var mode = Button(root, window, "Mode", HudArt.ModeButton(FruitArt.KindCount - 1), "mode", 250, x: 250);
+        window.modeFrames = [goalFruit, ModeFrames(mode.GetComponent<Image>()!, HudArt.ModeButton)];
         window.marqueeToggle = MarqueeSwitch(root, window);
         window.marquee = MarqueeStrip.Add(root);
+        // With no dialog open, Escape (or the gamepad's east button) opens the settings.
+        WindowKeys.Bind(root, submit: null, cancel: settings.GetComponent<Button>());
 
         window.maxTipsPreafb = Banner("Watermelon Banner", FruitArt.KindCount - 1);
         window.minTipsPreafb = Banner("Sesame Banner", 0);
@@ -97,15 +101,25 @@ internal static class GameMainWindow
         return image;
     }
 
-    /// <summary>A round button on the left edge whose click calls <see cref="UIGameMain.OnButtonDown"/> with <paramref name="word"/>.</summary>
-    private static Node Button(Node parent, UIGameMain window, string name, Sprite sprite, string word, float fromTop)
+    /// <summary>A round button near the left edge whose click calls <see cref="UIGameMain.OnButtonDown"/> with <paramref name="word"/>.</summary>
+    private static Node Button(Node parent, UIGameMain window, string name, Sprite sprite, string word, float fromTop, float x = 100)
     {
-        var node = Place(parent, name, 0, 100, fromTop, new Vector2(HudArt.ButtonSize, HudArt.ButtonSize));
+        var node = Place(parent, name, 0, x, fromTop, new Vector2(HudArt.ButtonSize, HudArt.ButtonSize));
         node.AddComponent<Image>().Sprite = sprite;
         var button = node.AddComponent<Button>();
         button.Colors = ColorBlock.Default with { Pressed = new Color(0.82f, 0.82f, 0.82f), FadeDuration = 0.06f };
         button.OnClick.AddPersistentCall(window, nameof(UIGameMain.OnButtonDown), word);
         return node;
+    }
+
+    /// <summary>Frame 0 of the picture shows the watermelon mode's goal fruit (kind 10), frame 1 the sesame mode's (kind 0).</summary>
+    private static UIFrameIndex ModeFrames(Image image, Func<int, Sprite> picture)
+    {
+        var frames = image.Node.AddComponent<UIFrameIndex>();
+        frames.sprites = [picture(FruitArt.KindCount - 1), picture(0)];
+        frames.lockedSize = true;
+        frames.index = 0;
+        return frames;
     }
 
     /// <summary>The marquee switch beside the settings button: the off picture, with the on picture as the toggle's mark.</summary>

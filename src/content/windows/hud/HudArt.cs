@@ -27,6 +27,9 @@ public static class HudArt
 
     public static Sprite SettingsButton() => RoundButton("hud/button-settings", DrawGear);
 
+    /// <summary>The mode button: the goal fruit of a mode (the watermelon, kind 10, or the sesame, kind 0) inside a turning arrow.</summary>
+    public static Sprite ModeButton(int kind) => RoundButton($"hud/button-mode/{kind}", (canvas, c, r) => DrawModeIcon(canvas, c, r, kind));
+
     public static Sprite AchievementButton() => RoundButton("hud/button-achievement", (canvas, c, r) => DrawTrophy(canvas, c, r * 0.62f));
 
     /// <summary>A red dot with a white rim and an exclamation mark, 48 px.</summary>
@@ -229,6 +232,30 @@ public static class HudArt
         gear.AddCircle(c.X, c.Y, r * 0.22f, SKPathDirection.CounterClockwise);
         gear.FillType = SKPathFillType.EvenOdd;
         canvas.DrawPath(gear, paint);
+    }
+
+    /// <summary>A fruit in the middle of an almost closed circular arrow: "change the mode".</summary>
+    private static void DrawModeIcon(SKCanvas canvas, SKPoint c, float r, int kind)
+    {
+        float side = r * 0.95f;
+        canvas.Save();
+        canvas.Translate(c.X - side / 2, c.Y - side / 2);
+        FruitArt.DrawBody(canvas, kind, side);
+        canvas.Restore();
+
+        using var paint = new SKPaint { IsAntialias = true, Color = CaramelDark, Style = SKPaintStyle.Stroke, StrokeWidth = r * 0.12f, StrokeCap = SKStrokeCap.Round };
+        float arc = r * 0.8f;
+        canvas.DrawArc(new SKRect(c.X - arc, c.Y - arc, c.X + arc, c.Y + arc), -60, 300, false, paint);
+        // The arrowhead at the arc's end, pointing along the turn.
+        float end = -60 * MathF.PI / 180;
+        var tip = new SKPoint(c.X + arc * MathF.Cos(end), c.Y + arc * MathF.Sin(end));
+        paint.Style = SKPaintStyle.Fill;
+        using var head = new SKPath();
+        head.MoveTo(tip.X + r * 0.26f, tip.Y - r * 0.02f);
+        head.LineTo(tip.X - r * 0.14f, tip.Y - r * 0.2f);
+        head.LineTo(tip.X - r * 0.02f, tip.Y + r * 0.24f);
+        head.Close();
+        canvas.DrawPath(head, paint);
     }
 
     private static void DrawTrophy(SKCanvas canvas, SKPoint c, float r)

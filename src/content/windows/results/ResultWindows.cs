@@ -77,6 +77,7 @@ public static class ResultWindows
         window.beatText = WindowParts.Text(panel, "BeatText", new Vector2(0, -200), new Vector2(780, 90), 50);
         var again = WindowParts.WordButton(panel, window, "start", "再来一局", StartButtonOffset);
         WindowParts.Localize(again.Node.GetComponentInChildren<UIText>()!, "play_again");
+        WindowKeys.Bind(root, submit: again, cancel: again);
         return root;
     }
 
@@ -113,7 +114,8 @@ public static class ResultWindows
         banner.text1 = WindowParts.Text(panel, "Text1", new Vector2(0, -60), new Vector2(760, 100), 56);
         banner.text1.Text = "水果堆满啦, 再接再厉!";
         WindowParts.Localize(banner.text1, "game_over_tip");
-        WindowParts.CloseButton(panel, GameOverPanel, banner, "OnButtonDown", "close");
+        var close = WindowParts.CloseButton(panel, GameOverPanel, banner, "OnButtonDown", "close");
+        WindowKeys.Bind(root, submit: close, cancel: close);
         return root;
     }
 
@@ -123,7 +125,8 @@ public static class ResultWindows
         var (root, panel, _) = WindowParts.Window("UIPopAchievement", AchievementPanel);
         var window = root.AddComponent<UIPopAchievement>();
         WindowParts.Localize(WindowParts.Title(panel, "成就", AchievementPanel.Y), "achievements");
-        WindowParts.CloseButton(panel, AchievementPanel, window, nameof(UIPopAchievement.Close));
+        var close = WindowParts.CloseButton(panel, AchievementPanel, window, nameof(UIPopAchievement.Close));
+        WindowKeys.Bind(root, submit: close, cancel: close);
 
         var list = WindowParts.Place(panel, "AchList", new Vector2(0, -40), new Vector2(860, 1160));
         window.achList = list;

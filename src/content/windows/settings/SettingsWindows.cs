@@ -45,7 +45,8 @@ public static class SettingsWindows
         root.AddComponent<UIAlertOpen>();
         var window = root.AddComponent<UIPopShowSettings>();
         WindowParts.Localize(WindowParts.Title(panel, "设置", ShowSettingsPanel.Y), "settings");
-        WindowParts.CloseButton(panel, ShowSettingsPanel, window, nameof(UIPopShowSettings.Close));
+        var close = WindowParts.CloseButton(panel, ShowSettingsPanel, window, nameof(UIPopShowSettings.Close));
+        WindowKeys.Bind(root, submit: close, cancel: close);
 
         window.musicSw = Indicator(Row(panel, "Music", Icon.Music, "音乐", "music", 300), window, nameof(UIPopShowSettings.OnSetMusic));
         window.soundSw = Indicator(Row(panel, "Sound", Icon.Sound, "音效", "sound", 130), window, nameof(UIPopShowSettings.OnSetSound));
@@ -64,7 +65,8 @@ public static class SettingsWindows
         var (root, panel, _) = WindowParts.Window("UIPopSettings", PopSettingsPanel);
         var window = root.AddComponent<UIPopSettings>();
         WindowParts.Localize(WindowParts.Title(panel, "设置", PopSettingsPanel.Y), "settings");
-        WindowParts.CloseButton(panel, PopSettingsPanel, window, nameof(UIPopSettings.Close));
+        var close = WindowParts.CloseButton(panel, PopSettingsPanel, window, nameof(UIPopSettings.Close));
+        WindowKeys.Bind(root, submit: close, cancel: close);
         window.musicToggle = SwitchToggle(Row(panel, "Music", Icon.Music, "音乐", "music", 190));
         window.soundToggle = SwitchToggle(Row(panel, "Sound", Icon.Sound, "音效", "sound", 10));
         var fps = Row(panel, "Frame Rate", Icon.FrameRate, "高帧率", "frame_rate", -170);

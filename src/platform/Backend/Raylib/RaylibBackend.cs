@@ -41,6 +41,7 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly RaylibPainter _painter = new();
     private readonly RaylibInput _input = new();
     private PixelRect _area;
+    private readonly GamepadPoll _gamepad = new();
     private double _lastTime = -1;
     private double _nextFrameDue;
     private int _appliedFrameRate = int.MinValue;
@@ -98,6 +99,7 @@ public sealed class RaylibBackend : IPlatformBackend
             MeasureArea();
         }
         _input.Deliver(input);
+        _gamepad.Poll(input);
         input.SetScreenSize(_area.Width, _area.Height);
         CloseRequested = Raylib.WindowShouldClose();
 

@@ -11,4 +11,10 @@ public class Button : Selectable, IPointerClickHandler
         if (eventData.PointerButton != 0 || !IsActiveAndEnabled || !IsInteractable()) return;
         OnClick.Invoke();
     }
+
+    /// <summary>A click from the keyboard or a gamepad: as a pointer's, only while the button is active and interactable.</summary>
+    public void Press()
+    {
+        if (IsActiveAndEnabled && IsInteractable()) OnClick.Invoke();
+    }
 }
