@@ -80,6 +80,19 @@ internal sealed class LocalizedPage : FrameworkPage
 
     protected override string Prompt => Describe(I18N.Instance.gameLang);
 
+    /// <summary>The localized parts take the language as they are enabled, after this page, so the line waits a frame.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        StartRoutine(RefreshNextFrame());
+    }
+
+    private System.Collections.IEnumerator RefreshNextFrame()
+    {
+        yield return null;
+        Refresh();
+    }
+
     private string Describe(LanguageCode code)
     {
         string node = Greetings?.Node.Children.FirstOrDefault(c => c.ActiveSelf)?.Name ?? "none";

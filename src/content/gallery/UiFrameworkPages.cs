@@ -226,7 +226,7 @@ internal sealed class ScreenFitPage : FrameworkPage
         var size = new Vector2(ReferenceWidth, screen.Height * toCanvas);
         Device.GetComponent<UIRect>()!.SizeDelta = size;
         float shrink = MathF.Min(Thumbnail.X / size.X, Thumbnail.Y / size.Y);
-        Device.LocalScale = new Vector3(shrink, shrink, 1);
+        Device.LocalScale = Vector3.One; // children placed at full size, then all shrunk together
         var frame = WindowParts.Place(Device, "Frame", Vector2.Zero, size);
         frame.GetComponent<UIRect>()!.Stretch();
         GalleryParts.Sliced(frame, GalleryArt.Tab(on: false), GalleryArt.SliceBorder / shrink / 3).RaycastTarget = false;
@@ -249,6 +249,7 @@ internal sealed class ScreenFitPage : FrameworkPage
             scaler = panels.GetComponentInChildren<CanvasScalerManager>()!;
         }
 
+        Device.LocalScale = new Vector3(shrink, shrink, 1);
         var safeRect = safe.GetComponent<UIRect>()!;
         var notchRect = notch.GetComponent<UIRect>()!;
         if (Facts != null)
