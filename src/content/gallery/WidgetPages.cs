@@ -17,6 +17,7 @@ internal static class WidgetPages
         ("Page view", PageViewPage.Build),
         ("Bars", BarsPage.Build),
         ("Index visuals", IndexVisualsPage.Build),
+        ("Tabs and lists", TabsListsPage.Build),
     ];
 }
 
@@ -494,5 +495,117 @@ internal sealed class IndexVisualsPage : FrameworkPage
         Colour.index = Pivot.index = Place.index = SpriteIndex.index = TextureIndex.index = Index;
         Atlas.index = Kinds[Index];
         Animation.aniIndex = Index % 2;
+    }
+}
+
+/// <summary>
+/// Tabs, lists and small controls: a tab row choosing which fruits a display list shows, a button group that
+/// names the fruit pressed (each button punching as it is pressed), and a fold-out panel holding a grid pattern
+/// that turns, beside a row filled with copies of one item.
+/// </summary>
+internal sealed class TabsListsPage : FrameworkPage
+{
+    /// <summary>The fruits each tab shows on the shelf, by child number.</summary>
+    internal static readonly (string Name, int[] Shown)[] Tabs = [("Small", [0, 1, 2]), ("Big", [3, 4, 5]), ("Every other", [0, 2, 4])];
+    internal static readonly string[] Patterns = ["110,011,000", "010,111,010", "100,111,001"];
+
+    public GalleryTabRow? TabRow;
+    public UIDisplayList? Shelf;
+    public UIGridPattern? Grid;
+    public UIDropList? Fold;
+    private int _turn;
+    private int _pattern;
+
+    public static void Build(Node page)
+    {
+        var behaviour = page.AddComponent<TabsListsPage>();
+        var tabs = GalleryParts.Section(page, "Tabs choose what a list shows", new Vector2(0, 420), new Vector2(840, 280));
+        var row = WindowParts.Place(tabs, "Tabs", new Vector2(0, 40), new Vector2(720, 64));
+        for (int i = 0; i < Tabs.Length; i++)
+        {
+            var tab = WindowParts.Place(row, Tabs[i].Name, new Vector2((i - 1) * 240, 0), new Vector2(220, 64));
+            GalleryParts.Sliced(tab, GalleryArt.Tab(on: true));
+            WindowParts.Text(tab, "Label", new Vector2(0, 3), new Vector2(200, 60), 30, Color.White).Text = Tabs[i].Name;
+        }
+        behaviour.TabRow = row.AddComponent<GalleryTabRow>();
+        behaviour.TabRow.onTabChange.AddPersistentCallWithValue(behaviour, nameof(OnTab));
+        var shelf = WindowParts.Place(tabs, "Shelf", new Vector2(0, -60), new Vector2(720, 100));
+        for (int i = 0; i < 6; i++) Fruit(shelf, "Fruit " + N(i), new Vector2((i - 2.5f) * 110, 0), 90, i * 2);
+        behaviour.Shelf = shelf.AddComponent<UIDisplayList>();
+
+        var group = GalleryParts.Section(page, "A button group names what was pressed", new Vector2(0, 140), new Vector2(840, 250));
+        var buttons = WindowParts.Place(group, "Buttons", new Vector2(0, -20), new Vector2(720, 110));
+        for (int i = 0; i < 5; i++)
+        {
+            var fruit = Fruit(buttons, FruitArt.Names[i * 2 + 1], new Vector2((i - 2) * 140, 0), 100, i * 2 + 1);
+            fruit.RaycastTarget = true;
+            fruit.Node.AddComponent<Button>().Transition = SelectionTransition.None;
+            fruit.Node.AddComponent<UIButtonTween>().power = 0.25f;
+        }
+        var named = buttons.AddComponent<UIButtonGroup>();
+        named.mode = UIButtonGroup.Mode.Name;
+        named.OnButtonDown.AddPersistentCallWithValue(behaviour, nameof(OnPicked));
+
+        var fold = GalleryParts.Section(page, "A fold-out panel with a turning pattern", new Vector2(0, -230), new Vector2(840, 460));
+        var header = WindowParts.CapsuleButton(fold, "Button fold", "Fold out or in", new Vector2(-190, 140), new Vector2(380, 84));
+        var area = WindowParts.Anchored(fold, "Area", new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(420, 300), new Vector2(20, -140));
+        GalleryParts.Sliced(area.Node, ResultArt.Field()).RaycastTarget = false;
+        area.Node.AddComponent<RectMask>();
+        var grid = WindowParts.Place(area.Node, "Pattern", new Vector2(0, -150), Vector2.Zero);
+        Picture(grid, "Cell", Vector2.Zero, 56, GalleryArt.Tab(on: true));
+        behaviour.Grid = grid.AddComponent<UIGridPattern>();
+        behaviour.Grid.gridSize = 64;
+        behaviour.Fold = fold.AddComponent<UIDropList>();
+        behaviour.Fold.contentArea = area;
+        behaviour.Fold.m_Button = header;
+        behaviour.Fold.minSize = 0;
+        behaviour.Fold.onChangeDisplay.AddPersistentCallWithValue(behaviour, nameof(OnFold));
+        WindowParts.WordButton(fold, behaviour, "turn", "Turn", new Vector2(240, 60), new Vector2(300, 84));
+        WindowParts.WordButton(fold, behaviour, "pattern", "Next pattern", new Vector2(240, -40), new Vector2(300, 84));
+        var filled = WindowParts.Place(fold, "Filled", new Vector2(240, -150), new Vector2(300, 60));
+        filled.AddComponent<HorizontalLayoutGroup>().Spacing = 8;
+        Picture(filled, "Item", Vector2.Zero, 44, GalleryArt.Knob(0.44f));
+        filled.AddComponent<UILayoutFill>().maxCount = 5;
+        behaviour.Readout = GalleryParts.Readout(page);
+    }
+
+    protected override string Prompt => "Tab \"Small\" · the panel is folded";
+
+    protected override void OnStart()
+    {
+        TabRow?.Init();
+        OnTab(0);
+        Grid?.LoadFromData(Patterns[0], 0);
+    }
+
+    /// <summary>Raised by the tab row with the tab chosen.</summary>
+    public void OnTab(int index)
+    {
+        Shelf?.SetDisplay(Tabs[index].Shown);
+        Tell($"Tab \"{Tabs[index].Name}\": the list shows fruits {string.Join(", ", Tabs[index].Shown.Select(i => N(i + 1)))}");
+    }
+
+    /// <summary>Raised by the button group with the pressed button's name.</summary>
+    public void OnPicked(string name) => Tell($"The button group reports \"{name}\"");
+
+    /// <summary>Raised by the fold-out panel as it starts to move, with whether it was open.</summary>
+    public void OnFold(bool wasOpen) => Tell(wasOpen ? "The panel folds in" : "The panel folds out");
+
+    public override void OnButtonDown(string word)
+    {
+        if (Grid == null) return;
+        if (word == "turn") _turn = (_turn + 90) % 360;
+        else _pattern = (_pattern + 1) % Patterns.Length;
+        Grid.LoadFromData(Patterns[_pattern], _turn);
+        Tell($"Pattern \"{Patterns[_pattern]}\" turned {N(_turn)}° · {N(Grid.patternPos.Length)} cells");
+    }
+}
+
+/// <summary>A row of tabs for the gallery: the chosen tab is lit, the others faded.</summary>
+internal sealed class GalleryTabRow : UIBaseTab
+{
+    public override void UpdateTabState(Node tab, bool isSelected)
+    {
+        if (tab.GetComponent<Image>() is { } face) face.Color = isSelected ? Color.White : new Color(1, 1, 1, 0.35f);
     }
 }
