@@ -26,8 +26,8 @@ internal abstract class FrameworkPage : GalleryPage
         Refresh();
     }
 
-    /// <summary>A page's buttons, pressed by word.</summary>
-    public abstract void OnButtonDown(string word);
+    /// <summary>A page's buttons, pressed by word; a page tried by other gestures has none.</summary>
+    public virtual void OnButtonDown(string word) { }
 
     /// <summary>A row of capsule buttons centred at <paramref name="at"/>, each sending its word to <paramref name="page"/>.</summary>
     public static void Buttons(Node parent, FrameworkPage page, Vector2 at, params (string Word, string Label)[] buttons)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Norv.DragRaycast;
 using NorvUtils;
 using Quorble.Content;
 using Quorble.Platform;
@@ -17,6 +18,7 @@ internal static class WidgetPages
         ("Page view", PageViewPage.Build),
         ("Bars", BarsPage.Build),
         ("Index visuals", IndexVisualsPage.Build),
+        ("Drag raycast", DragRaycastPage.Build),
         ("Tabs and lists", TabsListsPage.Build),
     ];
 }
@@ -607,5 +609,127 @@ internal sealed class GalleryTabRow : UIBaseTab
     public override void UpdateTabState(Node tab, bool isSelected)
     {
         if (tab.GetComponent<Image>() is { } face) face.Color = isSelected ? Color.White : new Color(1, 1, 1, 0.35f);
+    }
+}
+
+/// <summary>
+/// Drag raycast: a cherry and a coin dragged from the page onto baskets in the scene. Each basket is a scene object
+/// with a collider and a receiver under its picture; it takes the draggers its tag lets in and lights while hit.
+/// </summary>
+internal sealed class DragRaycastPage : FrameworkPage
+{
+    /// <summary>The baskets: the tag each receives ("" takes every dragger).</summary>
+    internal static readonly (string Name, string Tag)[] Baskets = [("Fruit basket", "fruit"), ("Coin purse", "coin"), ("Any box", "")];
+    private const float BasketSide = 190;
+
+    public Image[] BasketPictures = [];
+    [NotCopied] private Node? _receivers;
+    private string _dragging = "";
+
+    public static void Build(Node page)
+    {
+        var behaviour = page.AddComponent<DragRaycastPage>();
+        var section = GalleryParts.Section(page, "Drag onto the baskets", new Vector2(0, 150), new Vector2(840, 800));
+        behaviour.BasketPictures = new Image[Baskets.Length];
+        for (int i = 0; i < Baskets.Length; i++)
+        {
+            var at = new Vector2((i - 1) * 260, 160);
+            var basket = WindowParts.Place(section, Baskets[i].Name, at, new Vector2(BasketSide));
+            behaviour.BasketPictures[i] = GalleryParts.Sliced(basket, GalleryArt.Tab(on: false));
+            behaviour.BasketPictures[i].RaycastTarget = false;
+            WindowParts.Text(basket, "Label", Vector2.Zero, new Vector2(170, 120), 32).Text =
+                Baskets[i].Name + "\n" + (Baskets[i].Tag.Length > 0 ? $"takes \"{Baskets[i].Tag}\"" : "takes all");
+        }
+        Dragger(section, "Cherry", new Vector2(-150, -160), FrameworkPage.Fruit, "fruit");
+        Dragger(section, "Coin", new Vector2(150, -160), (parent, name, at, side, _) => Picture(parent, name, at, side, GalleryArt.Knob(side / 100)), "coin");
+        behaviour.Readout = GalleryParts.Readout(page);
+    }
+
+    /// <summary>A thing to drag: its picture stays, and an icon of it follows the pointer while dragged.</summary>
+    private static void Dragger(Node section, string name, Vector2 at, Func<Node, string, Vector2, float, int, Image> picture, string tag)
+    {
+        var node = WindowParts.Place(section, "Drag " + name, at, new Vector2(150));
+        node.AddComponent<Image>().Color = Color.Clear; // the whole square takes the drag
+        picture(node, "Picture", Vector2.Zero, 120, 0);
+        var icon = picture(node, "Icon", Vector2.Zero, 90, 0);
+        icon.Color = new Color(1, 1, 1, 0.8f);
+        var drag = node.AddComponent<UIDragRaycast>();
+        drag.mIcon = icon.Node;
+        drag.emitTags.Add(tag);
+        WindowParts.Text(section, "Caption " + name, at - new Vector2(0, 105), new Vector2(200, 40), 30).Text = $"{name}: \"{tag}\"";
+    }
+
+    protected override string Prompt => "Drag the cherry or the coin onto a basket";
+
+    /// <summary>The receivers are scene objects, made by the live page and kept under each basket's picture.</summary>
+    protected override void OnStart()
+    {
+        if (Node.Scene is not { } scene) return;
+        _receivers = scene.CreateRoot("Gallery drag receivers");
+        for (int i = 0; i < Baskets.Length; i++)
+        {
+            var node = new Node(Baskets[i].Name);
+            node.SetParent(_receivers);
+            node.AddComponent<BoxCollider2D>();
+            var receiver = node.AddComponent<DragRaycastReceiver>();
+            receiver.receiveTag = Baskets[i].Tag;
+            receiver.onRaycastHit.AddPersistentCall(this, nameof(OnBasketHit), Baskets[i].Name);
+            receiver.onRaycastExit.AddPersistentCall(this, nameof(OnBasketLeft), Baskets[i].Name);
+        }
+        FollowBaskets();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _receivers?.SetActive(true);
+    }
+
+    protected override void OnDisable() => _receivers?.SetActive(false);
+
+    protected override void OnDestroy()
+    {
+        if (_receivers != null) Destroy(_receivers);
+    }
+
+    protected override void OnUpdate()
+    {
+        FollowBaskets();
+        foreach (var drag in Node.GetComponentsInChildren<UIDragRaycast>())
+            if (drag.isDragging) _dragging = drag.Node.Name["Drag ".Length..];
+    }
+
+    /// <summary>Each receiver stands, in front of the scene, where its basket's picture is on the screen, and as large.</summary>
+    private void FollowBaskets()
+    {
+        if (_receivers == null || Camera.Main is not { } camera) return;
+        for (int i = 0; i < BasketPictures.Length && i < _receivers.ChildCount; i++)
+        {
+            var picture = BasketPictures[i].Node;
+            var world = camera.ScreenToWorldPoint(picture.Position);
+            var receiver = _receivers.GetChild(i);
+            receiver.Position = new Vector3(world.X, world.Y, camera.Node.Position.Z + 5);
+            receiver.GetComponent<BoxCollider2D>()!.Size = new Vector2(BasketSide * picture.LossyScale.X / camera.PixelsPerUnit);
+        }
+    }
+
+    /// <summary>Called by a basket's receiver each frame a permitted dragger is over it.</summary>
+    public void OnBasketHit(string basket)
+    {
+        Light(basket, true);
+        Tell($"The {_dragging.ToLowerInvariant()} is over the {basket.ToLowerInvariant()}, which takes it");
+    }
+
+    /// <summary>Called by a basket's receiver once the dragger has left it.</summary>
+    public void OnBasketLeft(string basket)
+    {
+        Light(basket, false);
+        Tell($"The {_dragging.ToLowerInvariant()} left the {basket.ToLowerInvariant()}");
+    }
+
+    private void Light(string basket, bool on)
+    {
+        int i = Array.FindIndex(Baskets, b => b.Name == basket);
+        if (i >= 0 && i < BasketPictures.Length) BasketPictures[i].Sprite = GalleryArt.Tab(on);
     }
 }
