@@ -42,10 +42,10 @@ internal sealed class LocalizedPage : FrameworkPage
     public static void Build(Node page)
     {
         var behaviour = page.AddComponent<LocalizedPage>();
-        var pick = GalleryParts.Section(page, "Switch the game's language", new Vector2(0, 430), new Vector2(840, 220));
+        var pick = GalleryParts.Section(page, "Switch the game's language", new Vector2(0, 430), new Vector2(840, 200));
         FrameworkPage.Buttons(pick, behaviour, new Vector2(0, -30), Array.ConvertAll(Languages, l => (l.Code.ToString(), l.Name)));
 
-        var shown = GalleryParts.Section(page, "Node · image · frames · sprite · world text", new Vector2(0, 20), new Vector2(840, 560));
+        var shown = GalleryParts.Section(page, "Node · image · frames · sprite · world text", new Vector2(0, 30), new Vector2(840, 560));
         var greetings = WindowParts.Place(shown, "Greetings", new Vector2(0, 160), new Vector2(700, 90));
         foreach (var language in Languages)
         {
@@ -84,11 +84,11 @@ internal sealed class LocalizedPage : FrameworkPage
         Caption(shown, "world text", 3);
         WindowParts.WordButton(shown, behaviour, "frame", "Next frame", new Vector2(0, -210), new Vector2(300, 80));
 
-        var sound = GalleryParts.Section(page, "A sound in the language", new Vector2(0, -410), new Vector2(840, 200));
+        var sound = GalleryParts.Section(page, "A sound in the language", new Vector2(0, -345), new Vector2(840, 150));
         behaviour.Voice = sound.AddComponent<AudioSource>();
         sound.AddComponent<I18NAudioSource>()._clips =
             Array.ConvertAll(Languages, l => new I18NSounds { language = l.Code, clip = Resources.Load<AudioClip>("audio/se/" + l.Clip) });
-        WindowParts.WordButton(sound, behaviour, "play", "Play it", new Vector2(0, -30), new Vector2(300, 80));
+        WindowParts.WordButton(sound, behaviour, "play", "Play it", new Vector2(250, 0), new Vector2(300, 80));
         behaviour.Readout = GalleryParts.Readout(page);
     }
 
@@ -105,19 +105,6 @@ internal sealed class LocalizedPage : FrameworkPage
         [.. Enumerable.Range(first, FramesPerLanguage).Select(k => ShowcaseArt.Fruit(k % FruitArt.KindCount, Side))];
 
     protected override string Prompt => Describe(I18N.Instance.gameLang);
-
-    /// <summary>The localized parts take the language as they are enabled, after this page, so the line waits a frame.</summary>
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        StartRoutine(RefreshNextFrame());
-    }
-
-    private System.Collections.IEnumerator RefreshNextFrame()
-    {
-        yield return null;
-        Refresh();
-    }
 
     private string Describe(LanguageCode code)
     {

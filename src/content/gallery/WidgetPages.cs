@@ -106,6 +106,13 @@ internal sealed class TextTimerPage : FrameworkPage
 
     protected override string Prompt => $"Idle · format {Countdown?.timeType}";
 
+    protected override void OnStart()
+    {
+        if (Countdown == null) return;
+        Countdown.timer = 5;
+        Countdown.UpdateText();
+    }
+
     /// <summary>Called by the countdown at zero.</summary>
     public void OnFinished() => Tell($"The countdown finished and called its handler · {N(++_finished)} times");
 
@@ -244,7 +251,10 @@ internal sealed class PageViewPage : FrameworkPage
         View.InitPage(0, Pages);
         var cells = View.content.Node.Children.ToArray();
         for (int i = 0; i < cells.Length; i++)
+        {
+            cells[i].SetActive(true); // copies of the hidden cell template
             cells[i].Find("Fruit")!.GetComponent<Image>()!.Sprite = ShowcaseArt.Fruit(i * 2 % FruitArt.KindCount, 300);
+        }
     }
 
     public override void OnButtonDown(string word)
@@ -410,7 +420,7 @@ internal sealed class IndexVisualsPage : FrameworkPage
 
     public UIColorIndex? Colour;
     public UIPivotIndex? Pivot;
-    public UIPositionIndex? Place;
+    public UIPositionIndex? Spot;
     public BhvSpriteIndex? SpriteIndex;
     public BhvTextureIndex? TextureIndex;
     public UIAtlasFrame? Atlas;
@@ -432,8 +442,8 @@ internal sealed class IndexVisualsPage : FrameworkPage
         behaviour.Pivot.pivots = [new Vector2(0.5f), Vector2.Zero, Vector2.One, new Vector2(0, 1)];
 
         var position = Cell(section, "position", 2);
-        behaviour.Place = Fruit(position, "Picture", Vector2.Zero, Side * 0.6f, 3).Node.AddComponent<UIPositionIndex>();
-        behaviour.Place.postions = [new Vector3(-40, 40, 0), new Vector3(40, 40, 0), new Vector3(40, -40, 0), new Vector3(-40, -40, 0)];
+        behaviour.Spot = Fruit(position, "Picture", Vector2.Zero, Side * 0.6f, 3).Node.AddComponent<UIPositionIndex>();
+        behaviour.Spot.postions = [new Vector3(-40, 40, 0), new Vector3(40, 40, 0), new Vector3(40, -40, 0), new Vector3(-40, -40, 0)];
 
         // The sprite and texture indices drive scene renderers; their pictures copy what the renderers hold.
         var sprite = Cell(section, "sprite renderer", 3);
@@ -493,8 +503,8 @@ internal sealed class IndexVisualsPage : FrameworkPage
 
     private void Show()
     {
-        if (Colour == null || Pivot == null || Place == null || SpriteIndex == null || TextureIndex == null || Atlas == null || Animation == null) return;
-        Colour.index = Pivot.index = Place.index = SpriteIndex.index = TextureIndex.index = Index;
+        if (Colour == null || Pivot == null || Spot == null || SpriteIndex == null || TextureIndex == null || Atlas == null || Animation == null) return;
+        Colour.index = Pivot.index = Spot.index = SpriteIndex.index = TextureIndex.index = Index;
         Atlas.index = Kinds[Index];
         Animation.aniIndex = Index % 2;
     }
@@ -549,8 +559,8 @@ internal sealed class TabsListsPage : FrameworkPage
         named.OnButtonDown.AddPersistentCallWithValue(behaviour, nameof(OnPicked));
 
         var fold = GalleryParts.Section(page, "A fold-out panel with a turning pattern", new Vector2(0, -230), new Vector2(840, 460));
-        var header = WindowParts.CapsuleButton(fold, "Button fold", "Fold out or in", new Vector2(-190, 140), new Vector2(380, 84));
-        var area = WindowParts.Anchored(fold, "Area", new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(420, 300), new Vector2(20, -140));
+        var header = WindowParts.CapsuleButton(fold, "Button fold", "Fold out or in", new Vector2(-190, 110), new Vector2(380, 84));
+        var area = WindowParts.Anchored(fold, "Area", new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(420, 260), new Vector2(20, -160));
         GalleryParts.Sliced(area.Node, ResultArt.Field()).RaycastTarget = false;
         area.Node.AddComponent<RectMask>();
         var grid = WindowParts.Place(area.Node, "Pattern", new Vector2(0, -150), Vector2.Zero);
@@ -621,6 +631,7 @@ internal sealed class DragRaycastPage : FrameworkPage
     /// <summary>The baskets: the tag each receives ("" takes every dragger).</summary>
     internal static readonly (string Name, string Tag)[] Baskets = [("Fruit basket", "fruit"), ("Coin purse", "coin"), ("Any box", "")];
     private const float BasketSide = 190;
+    private const int CherryKind = 1;
 
     public Image[] BasketPictures = [];
     [NotCopied] private Node? _receivers;
@@ -650,8 +661,8 @@ internal sealed class DragRaycastPage : FrameworkPage
     {
         var node = WindowParts.Place(section, "Drag " + name, at, new Vector2(150));
         node.AddComponent<Image>().Color = Color.Clear; // the whole square takes the drag
-        picture(node, "Picture", Vector2.Zero, 120, 0);
-        var icon = picture(node, "Icon", Vector2.Zero, 90, 0);
+        picture(node, "Picture", Vector2.Zero, 120, CherryKind);
+        var icon = picture(node, "Icon", Vector2.Zero, 90, CherryKind);
         icon.Color = new Color(1, 1, 1, 0.8f);
         var drag = node.AddComponent<UIDragRaycast>();
         drag.mIcon = icon.Node;
