@@ -360,7 +360,8 @@ internal sealed class CameraPage : FrameworkPage
         Buttons(follow, behaviour, new Vector2(0, -150), ("catch", "Catch up"), ("quick", "Ease faster"), ("follow", "Follow or not"));
 
         var orbit = GalleryParts.Section(page, "An orbit rig: drag to turn it, wheel to zoom", new Vector2(0, -170), new Vector2(840, 520));
-        var rig = WindowParts.Place(orbit, "Rig", new Vector2(0, 60), Vector2.Zero);
+        var rig = WindowParts.Place(orbit, "Rig", new Vector2(0, 40), Vector2.Zero);
+        rig.LocalEulerAngles = new Vector3(30, 0, 0); // tipped, so its ring shows as a ring
         behaviour.Rig = rig.AddComponent<CameraSurround>();
         behaviour.Rig.limitTop = 60;
         behaviour.Rig.limitBottom = -60;

@@ -19,6 +19,22 @@ internal abstract class FrameworkPage : GalleryPage
 
     internal override string Describe() => _said.Length > 0 ? _said : Prompt;
 
+    /// <summary>
+    /// The pieces under a page are enabled after it and may set themselves up then, so a page coming into view
+    /// tells its state once more on the next frame.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        StartRoutine(RefreshNextFrame());
+    }
+
+    private System.Collections.IEnumerator RefreshNextFrame()
+    {
+        yield return null;
+        Refresh();
+    }
+
     /// <summary>Puts what the piece just reported on the report line.</summary>
     protected void Tell(string said)
     {
@@ -26,8 +42,8 @@ internal abstract class FrameworkPage : GalleryPage
         Refresh();
     }
 
-    /// <summary>A page's buttons, pressed by word.</summary>
-    public abstract void OnButtonDown(string word);
+    /// <summary>A page's buttons, pressed by word; a page tried by other gestures has none.</summary>
+    public virtual void OnButtonDown(string word) { }
 
     /// <summary>A row of capsule buttons centred at <paramref name="at"/>, each sending its word to <paramref name="page"/>.</summary>
     public static void Buttons(Node parent, FrameworkPage page, Vector2 at, params (string Word, string Label)[] buttons)
@@ -41,10 +57,22 @@ internal abstract class FrameworkPage : GalleryPage
         }
     }
 
+    /// <summary>
+    /// A child rectangle like <see cref="WindowParts.Place"/>'s, also when made while the window pops in: its scale
+    /// is its own, not made up for the parents' scale of the moment.
+    /// </summary>
+    public static Node Place(Node parent, string name, Vector2 at, Vector2 size)
+    {
+        var node = WindowParts.Place(parent, name, at, size);
+        node.LocalScale = Vector3.One;
+        node.LocalRotation = Quaternion.Identity;
+        return node;
+    }
+
     /// <summary>A picture of <paramref name="side"/> canvas units square that takes no touches.</summary>
     public static Image Picture(Node parent, string name, Vector2 at, float side, Sprite? sprite)
     {
-        var image = WindowParts.Place(parent, name, at, new Vector2(side)).AddComponent<Image>();
+        var image = Place(parent, name, at, new Vector2(side)).AddComponent<Image>();
         image.Sprite = sprite;
         image.RaycastTarget = false;
         return image;

@@ -186,7 +186,7 @@ internal sealed class ScreenFitPage : FrameworkPage
     ];
 
     private const float ReferenceWidth = 1080;
-    private static readonly Vector2 Thumbnail = new(300, 560);
+    private static readonly Vector2 Thumbnail = new(260, 500);
     private static readonly Color SafeColor = new(0.55f, 0.78f, 0.25f, 0.45f);
     private static readonly Color NotchColor = new(0.88f, 0.24f, 0.32f, 0.35f);
 
@@ -198,8 +198,8 @@ internal sealed class ScreenFitPage : FrameworkPage
     {
         var behaviour = page.AddComponent<ScreenFitPage>();
         var section = GalleryParts.Section(page, "The same panels on other screens", new Vector2(0, 150), new Vector2(840, 800));
-        behaviour.Device = WindowParts.Place(section, "Device", new Vector2(-200, 20), Vector2.Zero);
-        behaviour.Facts = WindowParts.Text(section, "Facts", new Vector2(190, 20), new Vector2(420, 560), 30);
+        behaviour.Device = WindowParts.Place(section, "Device", new Vector2(-230, 20), Vector2.Zero);
+        behaviour.Facts = WindowParts.Text(section, "Facts", new Vector2(160, 20), new Vector2(460, 560), 30);
         behaviour.Facts.Alignment = TextAnchor.MiddleLeft;
         Buttons(section, behaviour, new Vector2(0, -330), ("phone", "Notched phone"), ("tablet", "Tablet"), ("desktop", "Desktop"));
         behaviour.Readout = GalleryParts.Readout(page);
@@ -226,10 +226,15 @@ internal sealed class ScreenFitPage : FrameworkPage
         var size = new Vector2(ReferenceWidth, screen.Height * toCanvas);
         Device.GetComponent<UIRect>()!.SizeDelta = size;
         float shrink = MathF.Min(Thumbnail.X / size.X, Thumbnail.Y / size.Y);
-        Device.LocalScale = new Vector3(shrink, shrink, 1);
-        var frame = WindowParts.Place(Device, "Frame", Vector2.Zero, size);
-        frame.GetComponent<UIRect>()!.Stretch();
-        GalleryParts.Sliced(frame, GalleryArt.Tab(on: false), GalleryArt.SliceBorder / shrink / 3).RaycastTarget = false;
+        Device.LocalScale = Vector3.One; // children placed at full size, then all shrunk together
+        // A dark bezel around a pale screen, the bezel a constant 12 canvas units of the page.
+        float bezel = 12 / shrink;
+        var body = Place(Device, "Bezel", Vector2.Zero, size + new Vector2(2 * bezel)).AddComponent<Image>();
+        body.Color = WindowParts.Ink;
+        body.RaycastTarget = false;
+        var glass = Place(Device, "Screen", Vector2.Zero, size).AddComponent<Image>();
+        glass.Color = new Color(0.97f, 0.97f, 0.94f, 1);
+        glass.RaycastTarget = false;
         float top = (screen.Height - screen.SafeArea.Y - screen.SafeArea.Height) * toCanvas, bottom = screen.SafeArea.Y * toCanvas;
         Band(Device, "Unsafe top", size, top, atTop: true);
         Band(Device, "Unsafe bottom", size, bottom, atTop: false);
@@ -249,6 +254,7 @@ internal sealed class ScreenFitPage : FrameworkPage
             scaler = panels.GetComponentInChildren<CanvasScalerManager>()!;
         }
 
+        Device.LocalScale = new Vector3(shrink, shrink, 1);
         var safeRect = safe.GetComponent<UIRect>()!;
         var notchRect = notch.GetComponent<UIRect>()!;
         if (Facts != null)
@@ -268,7 +274,7 @@ internal sealed class ScreenFitPage : FrameworkPage
     {
         if (height <= 0) return;
         float y = atTop ? size.Y / 2 - height / 2 : -size.Y / 2 + height / 2;
-        var band = WindowParts.Place(device, name, new Vector2(0, y), new Vector2(size.X, height)).AddComponent<Image>();
+        var band = Place(device, name, new Vector2(0, y), new Vector2(size.X, height)).AddComponent<Image>();
         band.Color = new Color(0.2f, 0.12f, 0.16f, 0.8f);
         band.RaycastTarget = false;
     }

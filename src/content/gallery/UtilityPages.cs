@@ -193,7 +193,7 @@ internal sealed class MathPage : FrameworkPage
 internal sealed class ArrayTextPage : FrameworkPage
 {
     internal const string Listing = "cherry,kiwi,lime|plum,peach|melon";
-    private const float Tile = 110;
+    private const float Tile = 90;
 
     public Node? Grid;
     public int[][] Kinds = [[0, 1, 2, 3], [4, 5, 6, 7], [8, 9, 10, 0]];
@@ -201,10 +201,10 @@ internal sealed class ArrayTextPage : FrameworkPage
     public static void Build(Node page)
     {
         var behaviour = page.AddComponent<ArrayTextPage>();
-        var section = GalleryParts.Section(page, "A jagged array of fruits", new Vector2(0, 220), new Vector2(840, 660));
-        behaviour.Grid = WindowParts.Place(section, "Grid", new Vector2(0, 60), new Vector2(4 * Tile, 4 * Tile));
-        Buttons(section, behaviour, new Vector2(0, -190), ("turn", "Turn 90°"), ("mirror", "Mirror"), ("flip", "Flip"));
-        Buttons(section, behaviour, new Vector2(0, -280), ("save", "To text and back"), ("split", "Split a list"), ("hex", "Tint as hex"));
+        var section = GalleryParts.Section(page, "A jagged array of fruits", new Vector2(0, 190), new Vector2(840, 720));
+        behaviour.Grid = WindowParts.Place(section, "Grid", new Vector2(0, 100), new Vector2(4 * Tile, 4 * Tile));
+        Buttons(section, behaviour, new Vector2(0, -200), ("turn", "Turn 90°"), ("mirror", "Mirror"), ("flip", "Flip"));
+        Buttons(section, behaviour, new Vector2(0, -290), ("save", "Save, load"), ("split", "Split a list"), ("hex", "Tint as hex"));
         behaviour.Readout = GalleryParts.Readout(page);
     }
 

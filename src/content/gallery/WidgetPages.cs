@@ -1,4 +1,5 @@
 using System.Numerics;
+using Norv.DragRaycast;
 using NorvUtils;
 using Quorble.Content;
 using Quorble.Platform;
@@ -17,6 +18,8 @@ internal static class WidgetPages
         ("Page view", PageViewPage.Build),
         ("Bars", BarsPage.Build),
         ("Index visuals", IndexVisualsPage.Build),
+        ("Drag raycast", DragRaycastPage.Build),
+        ("Tabs and lists", TabsListsPage.Build),
     ];
 }
 
@@ -102,6 +105,13 @@ internal sealed class TextTimerPage : FrameworkPage
     }
 
     protected override string Prompt => $"Idle · format {Countdown?.timeType}";
+
+    protected override void OnStart()
+    {
+        if (Countdown == null) return;
+        Countdown.timer = 5;
+        Countdown.UpdateText();
+    }
 
     /// <summary>Called by the countdown at zero.</summary>
     public void OnFinished() => Tell($"The countdown finished and called its handler · {N(++_finished)} times");
@@ -241,7 +251,10 @@ internal sealed class PageViewPage : FrameworkPage
         View.InitPage(0, Pages);
         var cells = View.content.Node.Children.ToArray();
         for (int i = 0; i < cells.Length; i++)
+        {
+            cells[i].SetActive(true); // copies of the hidden cell template
             cells[i].Find("Fruit")!.GetComponent<Image>()!.Sprite = ShowcaseArt.Fruit(i * 2 % FruitArt.KindCount, 300);
+        }
     }
 
     public override void OnButtonDown(string word)
@@ -407,7 +420,7 @@ internal sealed class IndexVisualsPage : FrameworkPage
 
     public UIColorIndex? Colour;
     public UIPivotIndex? Pivot;
-    public UIPositionIndex? Place;
+    public UIPositionIndex? Spot;
     public BhvSpriteIndex? SpriteIndex;
     public BhvTextureIndex? TextureIndex;
     public UIAtlasFrame? Atlas;
@@ -429,8 +442,8 @@ internal sealed class IndexVisualsPage : FrameworkPage
         behaviour.Pivot.pivots = [new Vector2(0.5f), Vector2.Zero, Vector2.One, new Vector2(0, 1)];
 
         var position = Cell(section, "position", 2);
-        behaviour.Place = Fruit(position, "Picture", Vector2.Zero, Side * 0.6f, 3).Node.AddComponent<UIPositionIndex>();
-        behaviour.Place.postions = [new Vector3(-40, 40, 0), new Vector3(40, 40, 0), new Vector3(40, -40, 0), new Vector3(-40, -40, 0)];
+        behaviour.Spot = Fruit(position, "Picture", Vector2.Zero, Side * 0.6f, 3).Node.AddComponent<UIPositionIndex>();
+        behaviour.Spot.postions = [new Vector3(-40, 40, 0), new Vector3(40, 40, 0), new Vector3(40, -40, 0), new Vector3(-40, -40, 0)];
 
         // The sprite and texture indices drive scene renderers; their pictures copy what the renderers hold.
         var sprite = Cell(section, "sprite renderer", 3);
@@ -490,9 +503,244 @@ internal sealed class IndexVisualsPage : FrameworkPage
 
     private void Show()
     {
-        if (Colour == null || Pivot == null || Place == null || SpriteIndex == null || TextureIndex == null || Atlas == null || Animation == null) return;
-        Colour.index = Pivot.index = Place.index = SpriteIndex.index = TextureIndex.index = Index;
+        if (Colour == null || Pivot == null || Spot == null || SpriteIndex == null || TextureIndex == null || Atlas == null || Animation == null) return;
+        Colour.index = Pivot.index = Spot.index = SpriteIndex.index = TextureIndex.index = Index;
         Atlas.index = Kinds[Index];
         Animation.aniIndex = Index % 2;
+    }
+}
+
+/// <summary>
+/// Tabs, lists and small controls: a tab row choosing which fruits a display list shows, a button group that
+/// names the fruit pressed (each button punching as it is pressed), and a fold-out panel holding a grid pattern
+/// that turns, beside a row filled with copies of one item.
+/// </summary>
+internal sealed class TabsListsPage : FrameworkPage
+{
+    /// <summary>The fruits each tab shows on the shelf, by child number.</summary>
+    internal static readonly (string Name, int[] Shown)[] Tabs = [("Small", [0, 1, 2]), ("Big", [3, 4, 5]), ("Every other", [0, 2, 4])];
+    internal static readonly string[] Patterns = ["110,011,000", "010,111,010", "100,111,001"];
+
+    public GalleryTabRow? TabRow;
+    public UIDisplayList? Shelf;
+    public UIGridPattern? Grid;
+    public UIDropList? Fold;
+    private int _turn;
+    private int _pattern;
+
+    public static void Build(Node page)
+    {
+        var behaviour = page.AddComponent<TabsListsPage>();
+        var tabs = GalleryParts.Section(page, "Tabs choose what a list shows", new Vector2(0, 420), new Vector2(840, 280));
+        var row = WindowParts.Place(tabs, "Tabs", new Vector2(0, 40), new Vector2(720, 64));
+        for (int i = 0; i < Tabs.Length; i++)
+        {
+            var tab = WindowParts.Place(row, Tabs[i].Name, new Vector2((i - 1) * 240, 0), new Vector2(220, 64));
+            GalleryParts.Sliced(tab, GalleryArt.Tab(on: true));
+            WindowParts.Text(tab, "Label", new Vector2(0, 3), new Vector2(200, 60), 30, Color.White).Text = Tabs[i].Name;
+        }
+        behaviour.TabRow = row.AddComponent<GalleryTabRow>();
+        behaviour.TabRow.onTabChange.AddPersistentCallWithValue(behaviour, nameof(OnTab));
+        var shelf = WindowParts.Place(tabs, "Shelf", new Vector2(0, -60), new Vector2(720, 100));
+        for (int i = 0; i < 6; i++) Fruit(shelf, "Fruit " + N(i), new Vector2((i - 2.5f) * 110, 0), 90, i * 2);
+        behaviour.Shelf = shelf.AddComponent<UIDisplayList>();
+
+        var group = GalleryParts.Section(page, "A button group names what was pressed", new Vector2(0, 140), new Vector2(840, 250));
+        var buttons = WindowParts.Place(group, "Buttons", new Vector2(0, -20), new Vector2(720, 110));
+        for (int i = 0; i < 5; i++)
+        {
+            var fruit = Fruit(buttons, FruitArt.Names[i * 2 + 1], new Vector2((i - 2) * 140, 0), 100, i * 2 + 1);
+            fruit.RaycastTarget = true;
+            fruit.Node.AddComponent<Button>().Transition = SelectionTransition.None;
+            fruit.Node.AddComponent<UIButtonTween>().power = 0.25f;
+        }
+        var named = buttons.AddComponent<UIButtonGroup>();
+        named.mode = UIButtonGroup.Mode.Name;
+        named.OnButtonDown.AddPersistentCallWithValue(behaviour, nameof(OnPicked));
+
+        var fold = GalleryParts.Section(page, "A fold-out panel with a turning pattern", new Vector2(0, -230), new Vector2(840, 460));
+        var header = WindowParts.CapsuleButton(fold, "Button fold", "Fold out or in", new Vector2(-190, 110), new Vector2(380, 84));
+        var area = WindowParts.Anchored(fold, "Area", new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(420, 260), new Vector2(20, -160));
+        GalleryParts.Sliced(area.Node, ResultArt.Field()).RaycastTarget = false;
+        area.Node.AddComponent<RectMask>();
+        var grid = WindowParts.Place(area.Node, "Pattern", new Vector2(0, -150), Vector2.Zero);
+        Picture(grid, "Cell", Vector2.Zero, 56, GalleryArt.Tab(on: true));
+        behaviour.Grid = grid.AddComponent<UIGridPattern>();
+        behaviour.Grid.gridSize = 64;
+        behaviour.Fold = fold.AddComponent<UIDropList>();
+        behaviour.Fold.contentArea = area;
+        behaviour.Fold.m_Button = header;
+        behaviour.Fold.minSize = 0;
+        behaviour.Fold.onChangeDisplay.AddPersistentCallWithValue(behaviour, nameof(OnFold));
+        WindowParts.WordButton(fold, behaviour, "turn", "Turn", new Vector2(240, 60), new Vector2(300, 84));
+        WindowParts.WordButton(fold, behaviour, "pattern", "Next pattern", new Vector2(240, -40), new Vector2(300, 84));
+        var filled = WindowParts.Place(fold, "Filled", new Vector2(240, -150), new Vector2(300, 60));
+        filled.AddComponent<HorizontalLayoutGroup>().Spacing = 8;
+        Picture(filled, "Item", Vector2.Zero, 44, GalleryArt.Knob(0.44f));
+        filled.AddComponent<UILayoutFill>().maxCount = 5;
+        behaviour.Readout = GalleryParts.Readout(page);
+    }
+
+    protected override string Prompt => "Tab \"Small\" · the panel is folded";
+
+    protected override void OnStart()
+    {
+        TabRow?.Init();
+        OnTab(0);
+        Grid?.LoadFromData(Patterns[0], 0);
+    }
+
+    /// <summary>Raised by the tab row with the tab chosen.</summary>
+    public void OnTab(int index)
+    {
+        Shelf?.SetDisplay(Tabs[index].Shown);
+        Tell($"Tab \"{Tabs[index].Name}\": the list shows fruits {string.Join(", ", Tabs[index].Shown.Select(i => N(i + 1)))}");
+    }
+
+    /// <summary>Raised by the button group with the pressed button's name.</summary>
+    public void OnPicked(string name) => Tell($"The button group reports \"{name}\"");
+
+    /// <summary>Raised by the fold-out panel as it starts to move, with whether it was open.</summary>
+    public void OnFold(bool wasOpen) => Tell(wasOpen ? "The panel folds in" : "The panel folds out");
+
+    public override void OnButtonDown(string word)
+    {
+        if (Grid == null) return;
+        if (word == "turn") _turn = (_turn + 90) % 360;
+        else _pattern = (_pattern + 1) % Patterns.Length;
+        Grid.LoadFromData(Patterns[_pattern], _turn);
+        Tell($"Pattern \"{Patterns[_pattern]}\" turned {N(_turn)}° · {N(Grid.patternPos.Length)} cells");
+    }
+}
+
+/// <summary>A row of tabs for the gallery: the chosen tab is lit, the others faded.</summary>
+internal sealed class GalleryTabRow : UIBaseTab
+{
+    public override void UpdateTabState(Node tab, bool isSelected)
+    {
+        if (tab.GetComponent<Image>() is { } face) face.Color = isSelected ? Color.White : new Color(1, 1, 1, 0.35f);
+    }
+}
+
+/// <summary>
+/// Drag raycast: a cherry and a coin dragged from the page onto baskets in the scene. Each basket is a scene object
+/// with a collider and a receiver under its picture; it takes the draggers its tag lets in and lights while hit.
+/// </summary>
+internal sealed class DragRaycastPage : FrameworkPage
+{
+    /// <summary>The baskets: the tag each receives ("" takes every dragger).</summary>
+    internal static readonly (string Name, string Tag)[] Baskets = [("Fruit basket", "fruit"), ("Coin purse", "coin"), ("Any box", "")];
+    private const float BasketSide = 190;
+    private const int CherryKind = 1;
+
+    public Image[] BasketPictures = [];
+    [NotCopied] private Node? _receivers;
+    private string _dragging = "";
+
+    public static void Build(Node page)
+    {
+        var behaviour = page.AddComponent<DragRaycastPage>();
+        var section = GalleryParts.Section(page, "Drag onto the baskets", new Vector2(0, 150), new Vector2(840, 800));
+        behaviour.BasketPictures = new Image[Baskets.Length];
+        for (int i = 0; i < Baskets.Length; i++)
+        {
+            var at = new Vector2((i - 1) * 260, 160);
+            var basket = WindowParts.Place(section, Baskets[i].Name, at, new Vector2(BasketSide));
+            behaviour.BasketPictures[i] = GalleryParts.Sliced(basket, GalleryArt.Tab(on: false));
+            behaviour.BasketPictures[i].RaycastTarget = false;
+            WindowParts.Text(basket, "Label", Vector2.Zero, new Vector2(170, 120), 32).Text =
+                Baskets[i].Name + "\n" + (Baskets[i].Tag.Length > 0 ? $"takes \"{Baskets[i].Tag}\"" : "takes all");
+        }
+        Dragger(section, "Cherry", new Vector2(-150, -160), FrameworkPage.Fruit, "fruit");
+        Dragger(section, "Coin", new Vector2(150, -160), (parent, name, at, side, _) => Picture(parent, name, at, side, GalleryArt.Knob(side / 100)), "coin");
+        behaviour.Readout = GalleryParts.Readout(page);
+    }
+
+    /// <summary>A thing to drag: its picture stays, and an icon of it follows the pointer while dragged.</summary>
+    private static void Dragger(Node section, string name, Vector2 at, Func<Node, string, Vector2, float, int, Image> picture, string tag)
+    {
+        var node = WindowParts.Place(section, "Drag " + name, at, new Vector2(150));
+        node.AddComponent<Image>().Color = Color.Clear; // the whole square takes the drag
+        picture(node, "Picture", Vector2.Zero, 120, CherryKind);
+        var icon = picture(node, "Icon", Vector2.Zero, 90, CherryKind);
+        icon.Color = new Color(1, 1, 1, 0.8f);
+        var drag = node.AddComponent<UIDragRaycast>();
+        drag.mIcon = icon.Node;
+        drag.emitTags.Add(tag);
+        WindowParts.Text(section, "Caption " + name, at - new Vector2(0, 105), new Vector2(200, 40), 30).Text = $"{name}: \"{tag}\"";
+    }
+
+    protected override string Prompt => "Drag the cherry or the coin onto a basket";
+
+    /// <summary>The receivers are scene objects, made by the live page and kept under each basket's picture.</summary>
+    protected override void OnStart()
+    {
+        if (Node.Scene is not { } scene) return;
+        _receivers = scene.CreateRoot("Gallery drag receivers");
+        for (int i = 0; i < Baskets.Length; i++)
+        {
+            var node = new Node(Baskets[i].Name);
+            node.SetParent(_receivers);
+            node.AddComponent<BoxCollider2D>();
+            var receiver = node.AddComponent<DragRaycastReceiver>();
+            receiver.receiveTag = Baskets[i].Tag;
+            receiver.onRaycastHit.AddPersistentCall(this, nameof(OnBasketHit), Baskets[i].Name);
+            receiver.onRaycastExit.AddPersistentCall(this, nameof(OnBasketLeft), Baskets[i].Name);
+        }
+        FollowBaskets();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _receivers?.SetActive(true);
+    }
+
+    protected override void OnDisable() => _receivers?.SetActive(false);
+
+    protected override void OnDestroy()
+    {
+        if (_receivers != null) Destroy(_receivers);
+    }
+
+    protected override void OnUpdate()
+    {
+        FollowBaskets();
+        foreach (var drag in Node.GetComponentsInChildren<UIDragRaycast>())
+            if (drag.isDragging) _dragging = drag.Node.Name["Drag ".Length..];
+    }
+
+    /// <summary>Each receiver stands, in front of the scene, where its basket's picture is on the screen, and as large.</summary>
+    private void FollowBaskets()
+    {
+        if (_receivers == null || Camera.Main is not { } camera) return;
+        for (int i = 0; i < BasketPictures.Length && i < _receivers.ChildCount; i++)
+        {
+            var picture = BasketPictures[i].Node;
+            var world = camera.ScreenToWorldPoint(picture.Position);
+            var receiver = _receivers.GetChild(i);
+            receiver.Position = new Vector3(world.X, world.Y, camera.Node.Position.Z + 5);
+            receiver.GetComponent<BoxCollider2D>()!.Size = new Vector2(BasketSide * picture.LossyScale.X / camera.PixelsPerUnit);
+        }
+    }
+
+    /// <summary>Called by a basket's receiver each frame a permitted dragger is over it.</summary>
+    public void OnBasketHit(string basket)
+    {
+        Light(basket, true);
+        Tell($"The {_dragging.ToLowerInvariant()} is over the {basket.ToLowerInvariant()}, which takes it");
+    }
+
+    /// <summary>Called by a basket's receiver once the dragger has left it.</summary>
+    public void OnBasketLeft(string basket)
+    {
+        Light(basket, false);
+        Tell($"The {_dragging.ToLowerInvariant()} left the {basket.ToLowerInvariant()}");
+    }
+
+    private void Light(string basket, bool on)
+    {
+        int i = Array.FindIndex(Baskets, b => b.Name == basket);
+        if (i >= 0 && i < BasketPictures.Length) BasketPictures[i].Sprite = GalleryArt.Tab(on);
     }
 }

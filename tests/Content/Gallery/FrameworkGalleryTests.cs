@@ -1,3 +1,4 @@
+using System.Numerics;
 using NorvUtils;
 using Quorble.Platform;
 using Quorble.Platform.UI;
@@ -37,6 +38,34 @@ internal sealed class FrameworkGalleryField : IDisposable
         Click(Window!.Node.Find("Panel/Tab " + group)!);
         Click(Window.Node.Find($"Panel/Group {group}/Tab {page}")!);
         return Window.Node.Find($"Panel/Group {group}/Page {page}")!.GetComponent<FrameworkPage>()!;
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, drags through <paramref name="through"/> a few frames each, and lets go.</summary>
+    public void Drag(Vector2 from, params Vector2[] through)
+    {
+        T.PointerDown(from);
+        T.Step();
+        var at = from;
+        foreach (var point in through)
+        {
+            for (int k = 1; k <= 6; k++)
+            {
+                T.PointerMove(Vector2.Lerp(at, point, k / 6f));
+                T.Step();
+            }
+            at = point;
+            T.Step(3);
+        }
+        T.PointerUp(at);
+        T.Step();
+    }
+
+    /// <summary>The screen point at fractions (<paramref name="fx"/>, <paramref name="fy"/>) across <paramref name="node"/>'s rectangle.</summary>
+    public static Vector2 At(Node node, float fx, float fy)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        node.GetComponent<UIRect>()!.GetWorldCorners(corners);
+        return new Vector2(float.Lerp(corners[0].X, corners[2].X, fx), float.Lerp(corners[0].Y, corners[2].Y, fy));
     }
 
     /// <summary>Closes every window the gallery's pages opened over it, by its own close button.</summary>
@@ -79,6 +108,12 @@ public class FrameworkGalleryTests
                     g.T.StepSeconds(1.2f);
                     said.Add(page.Readout.Text);
                     g.CloseWindowsOverGallery();
+                }
+                foreach (var dragger in page.Node.GetComponentsInChildren<Norv.DragRaycast.UIDragRaycast>())
+                {
+                    // Across the upper part of the page, where a drag page keeps its targets.
+                    g.Drag(UIScene.Centre(dragger.Node), FrameworkGalleryField.At(page.Node, 0.2f, 0.78f), FrameworkGalleryField.At(page.Node, 0.5f, 0.78f), FrameworkGalleryField.At(page.Node, 0.8f, 0.78f));
+                    said.Add(page.Readout.Text);
                 }
                 Assert.True(said.Count > 1, $"{group} / {label}: its report line never changed from \"{page.Readout.Text}\"");
             }
