@@ -16,18 +16,11 @@ public partial class LevelManager
         if (effect) GetEffect(shape, pos);
     }
 
-    public void GetEffect(int shape, Vector3 pos)
-    {
-        var template = ParticesList[Math.Clamp(shape, 0, ParticesList.Length - 1)];
-        var effect = Cloner.Instantiate(template, effectNode);
-        effect.Position = pos;
-    }
+    public void GetEffect(int shape, Vector3 pos) => Effects.Show(ParticesList[Math.Clamp(shape, 0, ParticesList.Length - 1)], pos);
 
-    public void GetHitEffect(Vector3 pos)
-    {
-        var effect = Cloner.Instantiate(particesHit, effectNode);
-        effect.Position = pos;
-    }
+    public void GetHitEffect(Vector3 pos) => Effects.Show(particesHit, pos);
+
+    private EffectPool Effects => _effects ??= new EffectPool(effectNode);
 
     /// <summary>Makes the fruit that two fruits of kind <paramref name="shape"/> merge into, at <paramref name="worldPos"/>.</summary>
     public void CreateLevelUpFruit(int shape, Vector3 worldPos)

@@ -57,6 +57,7 @@ public partial class LevelManager : Component
     public bool isGameOver;
     private float _checkLineTimer;
     private int _dangerCount;
+    [NotCopied] private EffectPool? _effects;
 
     protected override void OnCreate()
     {
