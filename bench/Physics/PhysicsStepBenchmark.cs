@@ -32,7 +32,7 @@ public class PhysicsStepBenchmark
     [GlobalSetup(Targets = [nameof(AwakePile)])]
     public void SetUpAwake() => SetUp(settle: true, sleep: false);
 
-    [GlobalSetup(Targets = [nameof(Falling)])]
+    [GlobalSetup(Targets = [nameof(Falling), nameof(FallingLibraryAlone)])]
     public void SetUpFalling() => SetUp(settle: false, sleep: true);
 
     [Benchmark]
@@ -50,6 +50,27 @@ public class PhysicsStepBenchmark
             _balls[i].Velocity = Vector2.Zero;
         }
         for (int step = 0; step < FallingSteps; step++) _world.FixedStep();
+    }
+
+    /// <summary>
+    /// The same fall stepped by the library alone, with its own gravity (and, as in our world, without its sleeping), sweeping every step,
+    /// and no pose written back to the nodes: the reference for what our step adds around the library's.
+    /// </summary>
+    [Benchmark(OperationsPerInvoke = FallingSteps)]
+    public void FallingLibraryAlone()
+    {
+        var library = _world.Aether;
+        library.Gravity = new nkast.Aether.Physics2D.Common.Vector2(0f, -9.81f * GravityScale);
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = true;
+        for (int i = 0; i < _balls.Count; i++)
+        {
+            var body = _balls[i].Attached!.Body;
+            var at = new nkast.Aether.Physics2D.Common.Vector2(_grid[i].X, _grid[i].Y);
+            body.SetTransform(ref at, 0f);
+            body.LinearVelocity = nkast.Aether.Physics2D.Common.Vector2.Zero;
+            body.Awake = true;
+        }
+        for (int step = 0; step < FallingSteps; step++) library.Step(1f / 60f);
     }
 
     [GlobalCleanup]

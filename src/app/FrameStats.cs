@@ -5,7 +5,7 @@ namespace Quorble;
 
 /// <summary>
 /// Frame timings and allocations measured around each engine frame, reported at exit as one JSON line: frames;
-/// mean, median and 99th-percentile milliseconds of the whole frame (everything but the idle wait of a frame-rate
+/// mean, median, 99th-percentile and longest milliseconds of the whole frame (everything but the idle wait of a frame-rate
 /// cap, the renderer's end of frame included) and of its CPU part alone (the program's own work, without handing
 /// the picture to the display); bytes allocated per frame on the main thread, over the whole run and over its
 /// second half, once start-up is over; the peak working set; and how long after the process started the first
@@ -50,6 +50,7 @@ internal sealed class FrameStats(Func<double>? presentSeconds = null, Func<doubl
             meanMs = Round(_frameMs.Mean),
             p50Ms = Round(_frameMs.Percentile(0.50)),
             p99Ms = Round(_frameMs.Percentile(0.99)),
+            maxMs = Round(_frameMs.Max),
             cpuMeanMs = Round(_cpuMs.Mean),
             cpuP50Ms = Round(_cpuMs.Percentile(0.50)),
             cpuP99Ms = Round(_cpuMs.Percentile(0.99)),

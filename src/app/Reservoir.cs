@@ -2,7 +2,7 @@ namespace Quorble;
 
 /// <summary>
 /// A uniform sample of at most <see cref="Capacity"/> values out of a stream of any length (Vitter's algorithm R),
-/// with the stream's exact count and mean: percentiles of an endless run from a fixed amount of memory. Exact
+/// with the stream's exact count, mean and maximum: percentiles of an endless run from a fixed amount of memory. Exact
 /// while the stream is no longer than the capacity. Reservoirs made with the same seed and fed in step keep the
 /// same frames, so figures sampled side by side stay paired.
 /// </summary>
@@ -19,9 +19,13 @@ internal sealed class Reservoir(int capacity = Reservoir.DefaultCapacity, int se
     public long Count { get; private set; }
     public double Mean => Count == 0 ? 0 : _sum / Count;
 
+    /// <summary>The largest value of the whole stream, kept or not.</summary>
+    public double Max { get; private set; }
+
     public void Add(double value)
     {
         _sum += value;
+        Max = Count == 0 ? value : Math.Max(Max, value);
         Count++;
         if (Count <= _kept.Length)
         {

@@ -13,10 +13,18 @@ internal static class ContentCatalog
         ConfigTables.Register();
         LanguageContent.Register();
         foreach (var (path, build) in SoundBank.ByPath)
-            Resources.Register(path, () =>
+        {
+            if (!SoundBank.IsMusic(path))
             {
-                var clip = build();
-                return new AudioClip(clip.Name, clip.Samples, clip.Channels, clip.SampleRate);
-            });
+                Resources.Register(path, () => ToAudioClip(build()));
+                continue;
+            }
+            // Music takes a few hundred milliseconds to synthesise: it starts now on another thread, so that the
+            // frame in which the play field starts it does not wait for it. Effects are short and made when first played.
+            var music = Task.Run(build);
+            Resources.Register(path, () => ToAudioClip(music.GetAwaiter().GetResult()));
+        }
     }
+
+    private static AudioClip ToAudioClip(SynthClip clip) => new(clip.Name, clip.Samples, clip.Channels, clip.SampleRate);
 }

@@ -92,8 +92,9 @@ public class GameManager : Component
         {
             var board = GameSave.Data.ballDatas;
             board.Clear();
-            foreach (var child in obj.Children)
+            for (int i = 0; i < obj.ChildCount; i++) // by index: the read-only child list would box its enumerator
             {
+                var child = obj.GetChild(i);
                 var fruit = child.GetComponent<FruitBall>();
                 board.Add(new GameSave.BallData { pos = child.Position, shape = fruit?.shape ?? 0, rotation = child.Rotation });
             }

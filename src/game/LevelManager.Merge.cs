@@ -16,36 +16,19 @@ public partial class LevelManager
         if (effect) GetEffect(shape, pos);
     }
 
-    public void GetEffect(int shape, Vector3 pos)
-    {
-        var template = ParticesList[Math.Clamp(shape, 0, ParticesList.Length - 1)];
-        var effect = Cloner.Instantiate(template, effectNode);
-        effect.Position = pos;
-        KeepAboveFloor(effect);
-    }
+    public void GetEffect(int shape, Vector3 pos) => Effects.Show(ParticesList[Math.Clamp(shape, 0, ParticesList.Length - 1)], pos);
 
     /// <summary>The goal fruit's own, bigger burst at <paramref name="pos"/>, when the scene has one for the mode.</summary>
     public void GetGoalBurst(Vector3 pos)
     {
         var template = SeasameMode ? goalBurstSeasame : goalBurstWatermalon;
-        if (template == null) return;
-        var effect = Cloner.Instantiate(template, effectNode);
-        effect.Position = pos;
+        if (template != null) Effects.Show(template, pos);
     }
 
-    public void GetHitEffect(Vector3 pos)
-    {
-        var effect = Cloner.Instantiate(particesHit, effectNode);
-        effect.Position = pos;
-        KeepAboveFloor(effect);
-    }
+    public void GetHitEffect(Vector3 pos) => Effects.Show(particesHit, pos);
 
-    /// <summary>An effect's falling drops and puffs land on the box's floor rather than sink through it.</summary>
-    private void KeepAboveFloor(Node effect)
-    {
-        float floor = bottomBall.Position.Y;
-        foreach (var particles in effect.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) particles.FloorY = floor;
-    }
+    // The effects' falling drops and puffs land on the box's floor rather than sink through it.
+    private EffectPool Effects => _effects ??= new EffectPool(effectNode, bottomBall.Position.Y);
 
     /// <summary>Makes the fruit that two fruits of kind <paramref name="shape"/> merge into, at <paramref name="worldPos"/>.</summary>
     public void CreateLevelUpFruit(int shape, Vector3 worldPos)

@@ -74,6 +74,7 @@ public partial class LevelManager : Component
     public bool HasFruitsOnBoard => fruitNode.ChildCount > 0;
     private float _checkLineTimer;
     private int _dangerCount;
+    [NotCopied] private EffectPool? _effects;
 
     protected override void OnCreate()
     {

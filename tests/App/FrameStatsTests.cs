@@ -89,6 +89,7 @@ public class ReservoirTests
 
         Assert.Equal(count, reservoir.Count);
         Assert.Equal((count + 1) / 2.0, reservoir.Mean, 6);
+        Assert.Equal(count, reservoir.Max);
         double tolerance = count <= reservoir.Capacity ? 0 : 0.03 * count;
         Assert.InRange(reservoir.Percentile(0.5), 0.5 * count - tolerance, 0.5 * count + tolerance);
         Assert.InRange(reservoir.Percentile(0.99), 0.99 * count - tolerance, 0.99 * count + tolerance);

@@ -51,6 +51,8 @@ public static partial class SoundBank
         return builders;
     }
 
+    public static bool IsMusic(string path) => path.StartsWith(MusicFolder, StringComparison.Ordinal);
+
     /// <summary>
     /// Writes every clip as a 16-bit WAV file under <paramref name="folder"/>, at its resource path
     /// (<c>folder/audio/se/button.wav</c> …), for listening and examining. Returns the files written.

@@ -85,21 +85,17 @@ internal sealed class Lifecycle(Engine engine)
         if (count < 2) return;
         if (_sortBuffer.Length < count) _sortBuffer = new (Component, int)[Math.Max(count, _sortBuffer.Length * 2)];
         for (int i = 0; i < count; i++) _sortBuffer[i] = (components[i], i);
-        Array.Sort(_sortBuffer, 0, count, MetInExecutionOrder.Instance);
+        _sortBuffer.AsSpan(0, count).Sort(MetInExecutionOrder);
         for (int i = 0; i < count; i++) components[i] = _sortBuffer[i].Component;
         Array.Clear(_sortBuffer, 0, count);
     }
 
-    private sealed class MetInExecutionOrder : IComparer<(Component Component, int Met)>
+    // A delegate made once: sorting through an IComparer wraps it in a new delegate on every sort.
+    private static readonly Comparison<(Component Component, int Met)> MetInExecutionOrder = static (a, b) =>
     {
-        public static readonly MetInExecutionOrder Instance = new();
-
-        public int Compare((Component Component, int Met) a, (Component Component, int Met) b)
-        {
-            int order = a.Component.Order.CompareTo(b.Component.Order);
-            return order != 0 ? order : a.Met.CompareTo(b.Met);
-        }
-    }
+        int order = a.Component.Order.CompareTo(b.Component.Order);
+        return order != 0 ? order : a.Met.CompareTo(b.Met);
+    };
 
     private void Enable(Component component)
     {

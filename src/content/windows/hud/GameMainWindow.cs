@@ -60,6 +60,7 @@ internal static class GameMainWindow
     {
         var number = node.AddComponent<UIRollNumber>();
         number.textLabel = Label(node, size, onPlate);
+        number.textLabel.UseGlyphStrip = true; // it changes every frame while it rolls
         number.lerpValue = 0.15f;
         return number;
     }

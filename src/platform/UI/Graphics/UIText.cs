@@ -49,6 +49,7 @@ public sealed class UIText : Graphic
     [NotCopied] private TextStyle? _style;
     [NotCopied] private Texture2D? _texture;
     [NotCopied] private TextLayout? _layout;
+    [NotCopied] private GlyphStrip? _strip;
 
     public string Text
     {
@@ -119,6 +120,13 @@ public sealed class UIText : Graphic
         BestFitMaxSize = _bestFitMaxSize,
     };
 
+    /// <summary>
+    /// For a number that changes every frame (a rolling score): a single-line text of digits, signs and separators
+    /// is drawn character by character from a strip of them made once, instead of being laid out and drawn whole at
+    /// every change. Any other text is drawn whole as usual.
+    /// </summary>
+    public bool UseGlyphStrip { get; set; }
+
     /// <summary>The layout last drawn, or null before the text was first drawn.</summary>
     public TextLayout? Layout => _layout;
 
@@ -141,6 +149,8 @@ public sealed class UIText : Graphic
     {
         _texture?.Dispose();
         _texture = null;
+        _strip?.Dispose();
+        _strip = null;
     }
 
     protected internal override void PopulateMesh(UIMesh mesh)
@@ -148,6 +158,11 @@ public sealed class UIText : Graphic
         if (_text.Length == 0) return;
         var rect = Rect.LocalRect;
         float density = Canvas?.RootCanvas.ScaleFactor ?? 1;
+        if (UseGlyphStrip && !_wrap && !_bestFit && GlyphStrip.CanShow(_text))
+        {
+            StripFor(rect.Size.Y, density).Populate(mesh, _text, rect, Color.White with { A = Color.A });
+            return;
+        }
         var layout = Refresh(Vector2.Max(rect.Size, Vector2.Zero), density);
         if (layout.PixelWidth == 0 || layout.PixelHeight == 0) return;
 
@@ -177,6 +192,14 @@ public sealed class UIText : Graphic
         }
         _layout = layout;
         return layout;
+    }
+
+    private GlyphStrip StripFor(float boxHeight, float density)
+    {
+        var style = Style;
+        if (_strip is { } strip && strip.Style == style && strip.BoxHeight == boxHeight && strip.PixelScale == density) return strip;
+        _strip?.Dispose();
+        return _strip = new GlyphStrip(style, boxHeight, density);
     }
 
     private void Restyle<T>(ref T field, T value)
