@@ -72,7 +72,7 @@ internal static class RealProgram
         return new Run(process.ExitCode, output.Result, error.Result, data);
     }
 
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+    public static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 }
 
 /// <summary>
@@ -204,6 +204,23 @@ public class RealWindowTests
         Assert.True(shot.ExtractSubset(area, new SKRectI(231, 0, 569, 600)));
         var body = PatchAt(area, ShowcaseScene.FruitPosition(0) + new Vector2(0.25f, -0.4f));
         Assert.True(Distance(body, ShowcaseScene.FruitColor(0)) < 100, $"the first fruit shows {body}");
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_ends_with_a_reason_instead_of_crashing()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var start = new ProcessStartInfo(RealProgram.DotnetHost()) { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.Environment.Remove("DISPLAY");
+        var data = Path.Combine(Path.GetTempPath(), "quorble-window-tests", Guid.NewGuid().ToString("N"));
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "quorble.dll"), "--data-dir", data, "--frames", "1" })
+            start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var error = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)));
+        Assert.Equal(1, process.ExitCode); // not the crash of the window library (139)
+        Assert.Contains("The window could not be opened (no display: DISPLAY is not set); run with --headless instead.", error.Result);
     }
 
     [NeedsXvfbFact]
