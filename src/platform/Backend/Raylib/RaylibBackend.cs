@@ -18,6 +18,9 @@ public sealed record WindowOptions
 
     /// <summary>When set, a PNG of the frame presented as the program quits is written here.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>The window's icon as a PNG file's bytes; null keeps the system's default.</summary>
+    public byte[]? IconPng { get; init; }
 }
 
 /// <summary>
@@ -63,6 +66,7 @@ public sealed class RaylibBackend : IPlatformBackend
         Raylib.SetWindowSize(width, height);
         Raylib.SetWindowMinSize(90, 160);
         CentreOnMonitor(width, height);
+        if (options.IconPng is { } icon) SetIcon(icon);
         if (!options.Hidden) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         MeasureArea();
@@ -190,6 +194,20 @@ public sealed class RaylibBackend : IPlatformBackend
         {
             Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             Raylib.SetTargetFPS(frameRate);
+        }
+    }
+
+    private static void SetIcon(byte[] png)
+    {
+        var image = Raylib.LoadImageFromMemory(".png", png);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.SetWindowIcon(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
     }
 
