@@ -210,17 +210,16 @@ public class RealWindowTests
     public void Without_a_display_the_window_ends_with_a_reason_instead_of_crashing()
     {
         if (!OperatingSystem.IsLinux()) return;
-        var start = new ProcessStartInfo(RealProgram.DotnetHost()) { RedirectStandardError = true, RedirectStandardOutput = true };
+        var start = new ProcessStartInfo(RealProgram.DotnetHost()) { RedirectStandardError = true };
         start.Environment.Remove("DISPLAY");
         var data = Path.Combine(Path.GetTempPath(), "quorble-window-tests", Guid.NewGuid().ToString("N"));
         foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "quorble.dll"), "--data-dir", data, "--frames", "1" })
             start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;
-        var error = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEnd();
+        var error = process.StandardError.ReadToEnd();
         Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)));
         Assert.Equal(1, process.ExitCode); // not the crash of the window library (139)
-        Assert.Contains("The window could not be opened (no display: DISPLAY is not set); run with --headless instead.", error.Result);
+        Assert.Contains("The window could not be opened (no display: DISPLAY is not set); run with --headless instead.", error);
     }
 
     [NeedsXvfbFact]
