@@ -18,6 +18,7 @@ internal static class Boot
         Quorble.Platform.UI.RecyclingList.OnRefill = static () => AudioManager.Instance.Play("scroll", 1, false);
         SceneCatalog.RegisterAll(engine.Scenes);
         QuitCommand.Register(engine);
+        LanguageCommand.Register();
         Empty.EpConfigManager.AutoLoad();
         NorvUtils.I18n.I18N.CreateInstance();
         if (!engine.Scenes.Persistent.FindComponents<DebugConsoleWindow>(includeInactive: true).Any()) DebugConsoleWindow.Install();

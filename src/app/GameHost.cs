@@ -1,4 +1,5 @@
 using System.Reflection;
+using Quorble.Content;
 using Quorble.Platform;
 
 namespace Quorble;
@@ -23,6 +24,7 @@ internal static class GameHost
             return 0;
         }
         ProgramOptions.Current = options;
+        if (options.WriteIcon is { } iconPath) return WriteIcon(iconPath, error);
         // Everything that can refuse the command line does so before the data folder is touched, so a refused start
         // leaves the running game's log and store alone.
         if (!SceneCatalog.Names.Contains(options.Scene))
@@ -126,6 +128,24 @@ internal static class GameHost
         LevelManager.Instance is { targetFruit: not null } level && level.Node.GetComponent<InputCtrl>() is { allowTouch: true }
         || Engine.Current.Scenes.ActiveScene.FindComponents<UILoader>().Any(loader => loader.Progress > 0);
 
+    private const int WindowIconPixels = 64, IconFilePixels = 256;
+
+    private static int WriteIcon(string path, TextWriter error)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { } folder) Directory.CreateDirectory(folder);
+            File.WriteAllBytes(full, IconArt.Icon(IconFilePixels).Texture.EncodePng());
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"quorble: could not write the icon to {path}: {e.Message}");
+            return 1;
+        }
+    }
+
     private static IPlatformBackend CreateBackend(ProgramOptions options)
     {
         if (options.Headless)
@@ -138,7 +158,7 @@ internal static class GameHost
             Size = options.Window,
             Hidden = options.HiddenWindow,
             ScreenshotPath = options.Screenshot,
-            Icon = Content.AppIcon.Draw(),
+            Icon = IconArt.Icon(WindowIconPixels).Texture,
         }, static () => new RaylibAudioDevice());
     }
 

@@ -26,6 +26,7 @@ internal sealed class ProgramOptions
           --autoplay           a built-in player aims and drops through the pointer, and plays on after each game
           --scene NAME         the scene to start in (default: Loader)
           --stats              at exit, print one JSON line of frame timings, memory and start-up time
+          --write-icon PATH    write the game's icon, a 256 × 256 PNG drawn by the game, and exit
         """;
 
     /// <summary>The options the running program started with.</summary>
@@ -50,6 +51,9 @@ internal sealed class ProgramOptions
     public string Scene { get; private set; } = DefaultScene;
     public bool Stats { get; private set; }
     public bool Autoplay { get; private set; }
+
+    /// <summary>Where to write the icon instead of playing, when asked.</summary>
+    public string? WriteIcon { get; private set; }
 
     /// <exception cref="OptionsException">The command line is not valid.</exception>
     public static ProgramOptions Parse(IReadOnlyList<string> args)
@@ -97,6 +101,7 @@ internal sealed class ProgramOptions
                 case "--scene": options.Scene = NonEmpty(name, Value()); break;
                 case "--stats": NoValue(); options.Stats = true; break;
                 case "--autoplay": NoValue(); options.Autoplay = true; break;
+                case "--write-icon": options.WriteIcon = NonEmpty(name, Value()); break;
                 default: throw new OptionsException($"unknown option {name} (see --help)");
             }
         }

@@ -116,6 +116,9 @@ public class FruitBall : Component
             _landed = true;
             LevelManager.Instance.BoardChanged();
         }
+        // "fruit" in lower case, unlike the merge rule's "Fruit": no layer has that name, so a fruit keeps falling at
+        // its dropped gravity when it lands on another fruit and takes the landed gravity only from a wall or the
+        // floor. Intended; the game's feel depends on it.
         if (!firstCollide && (otherNode.Layer == Layers.NameToLayer("fruit")
                               || otherNode.Layer == Layers.NameToLayer("Wall") && !otherNode.CompareTag("Edge")))
         {

@@ -22,6 +22,7 @@ public partial class LevelManager
             float top = child.Position.Y + fruit.GetRadius();
             if (top > line)
             {
+                // The count is tested before this check adds to it, so the flash starts at the fourth check in a row.
                 if (_dangerCount >= 3 && fruit.spriteRenderer != null && !Tween.IsTweening(fruit.spriteRenderer))
                 {
                     fruit.spriteRenderer.Color = new Color(1, 0, 0, 0.8f);

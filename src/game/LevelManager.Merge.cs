@@ -9,6 +9,8 @@ public partial class LevelManager
     /// <summary>Adds the points of a merge of kind <paramref name="shape"/>; with <paramref name="effect"/>, shows its effect too.</summary>
     public void GetScore(int shape, Vector3 pos, bool effect)
     {
+        // The sesame table's index is clamped by the watermelon table's length. Intended: the two tables are kept the
+        // same length, and the rule is the game's as it always was.
         if (SeasameMode)
             Score += shape == 1 ? 100 : ScoreSeasameList[Math.Clamp(shape - 1, 0, ScoreWatermalonList.Length - 1)];
         else

@@ -173,6 +173,7 @@ public partial class LevelManager : Component
             _checkLineTimer = 0;
             CheckDanger();
         }
+        // After the check, not before: the tenth check in a row ends the game in its own frame.
         if (_dangerCount >= 10)
         {
             isGameOver = true;

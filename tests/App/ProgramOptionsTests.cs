@@ -38,8 +38,9 @@ public class ProgramOptionsTests
     [Fact]
     public void Window_only_options_are_read()
     {
-        var options = ProgramOptions.Parse(["--screenshot", "shot.png", "--hidden-window", "--help"]);
+        var options = ProgramOptions.Parse(["--screenshot", "shot.png", "--hidden-window", "--help", "--write-icon=icon.png"]);
         Assert.Equal("shot.png", options.Screenshot);
+        Assert.Equal("icon.png", options.WriteIcon);
         Assert.True(options.HiddenWindow);
         Assert.True(options.Help);
     }

@@ -29,11 +29,7 @@ public class ComboTipTests
         public ComboTip Tip { get; }
         public Image Image => Tip.trsTip!.GetComponent<Image>()!;
 
-        public void Dispose()
-        {
-            T.Dispose();
-            for (int i = 0; i < 4; i++) Resources.Unregister($"audio/se/combo_{i}");
-        }
+        public void Dispose() => T.Dispose();
     }
 
     [Theory]

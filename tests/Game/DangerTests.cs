@@ -56,6 +56,25 @@ public class DangerTests
     }
 
     [Fact]
+    public void The_red_flash_starts_at_the_fourth_check_and_the_tenth_check_ends_the_game_in_its_own_frame()
+    {
+        using var field = new PlayField();
+        var over = Resting(field, 5, 0.2f);
+        var renderer = over.spriteRenderer!;
+        for (int i = 0; i < 3; i++) field.Level.CheckDanger();
+        Assert.Equal(Color.White, renderer.Color); // the flash tests the count before the check adds to it
+        field.Level.CheckDanger();
+        Assert.Equal(new Color(1, 0, 0, 0.8f), renderer.Color);
+
+        for (int i = 4; i < 9; i++) field.Level.CheckDanger();
+        // The next frame's update runs the tenth check, then looks at the count: the game ends in that same frame.
+        typeof(LevelManager).GetField("_checkLineTimer", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(field.Level, 0.25f);
+        field.T.Step();
+        Assert.True(field.Level.isGameOver);
+    }
+
+    [Fact]
     public void A_fruit_above_the_line_that_never_landed_on_a_fruit_is_ignored()
     {
         using var field = new PlayField();

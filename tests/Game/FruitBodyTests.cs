@@ -41,6 +41,24 @@ public class FruitBodyTests
     }
 
     [Fact]
+    public void Landing_on_another_fruit_keeps_the_falling_gravity_because_the_first_contact_rule_asks_for_the_lower_case_layer()
+    {
+        using var field = new PlayField();
+        GameData.BallEndGravity = 2; // landed gravity 6, so a change would show
+        var lower = field.Drop(6, new Vector2(0.5f, -4));
+        field.T.StepSeconds(1.5f);
+        Assert.Equal(6f, lower.body2d!.GravityScale); // the floor is a wall without the "Edge" tag
+
+        // Straight above the middle of a larger fruit of another kind: it lands on it, merges with nothing and stays there.
+        var upper = field.Drop(1, new Vector2(0.5f, lower.Node.Position.Y + lower.GetRadius() + FruitRadius(1) + 0.4f));
+        upper.SetDynamic();
+        field.T.StepUntil(() => upper.hasPutOnGame, 120);
+        field.T.StepSeconds(0.3f);
+        Assert.True(upper.Node.Position.Y > lower.Node.Position.Y + lower.GetRadius()); // still on top
+        Assert.Equal(3f, upper.body2d!.GravityScale);
+    }
+
+    [Fact]
     public void A_merge_cooldown_keeps_the_fruit_out_of_merges_for_its_time()
     {
         using var field = new PlayField();

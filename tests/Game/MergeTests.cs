@@ -118,6 +118,21 @@ public class MergeTests
         Assert.Equal(madeKind, Assert.Single(field.Board).shape);
     }
 
+    [Theory]
+    [InlineData(true, 1, 100)]   // a sesame made: the goal
+    [InlineData(true, 2, 9)]     // the sesame table from its second entry
+    [InlineData(true, 0, 10)]    // below the table: its first entry
+    [InlineData(true, 14, 0)]    // beyond it: its last entry, by the watermelon table's length (both hold 11)
+    [InlineData(false, 10, 100)] // a watermelon made: the goal
+    [InlineData(false, -2, 0)]
+    [InlineData(false, 13, 10)]
+    public void A_merge_outside_the_score_tables_scores_their_nearest_entry(bool seasame, int shape, int points)
+    {
+        using var field = new PlayField(seasame);
+        field.Level.GetScore(shape, Vector3.Zero, false);
+        Assert.Equal(points, LevelManager.Score);
+    }
+
     [Fact]
     public void Fruits_of_different_kinds_only_land_and_a_dropped_fruit_shows_the_hit_effect_once()
     {

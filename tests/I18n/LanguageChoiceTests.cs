@@ -80,8 +80,7 @@ public class LanguageChoiceTests
     [Fact]
     public void A_missing_settings_asset_is_reported_and_the_game_runs_in_English()
     {
-        using var t = new TestEngine();
-        Resources.Unregister(I18nConfig.PATH);
+        using var t = new TestEngine(); // a new engine has no settings asset registered
 
         var i18n = I18N.Instance;
 

@@ -7,7 +7,7 @@ namespace Quorble.Tests.I18n;
 
 /// <summary>
 /// A headless engine whose localization settings asset holds the files and switches a test gives, on a device
-/// set to English unless told. The settings outlive an engine, so they are removed again at the end.
+/// set to English unless told.
 /// </summary>
 public sealed class LanguageSetup : IDisposable
 {
@@ -61,9 +61,5 @@ public sealed class LanguageSetup : IDisposable
         return I18N.Instance;
     }
 
-    public void Dispose()
-    {
-        T.Dispose();
-        Resources.Unregister(I18nConfig.PATH);
-    }
+    public void Dispose() => T.Dispose();
 }

@@ -72,7 +72,7 @@ internal static class RealProgram
         return new Run(process.ExitCode, output.Result, error.Result, data);
     }
 
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+    public static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 }
 
 /// <summary>
@@ -107,7 +107,7 @@ public class RealWindowTests
             // The lower right of the body: clear of the gloss, the face and the toppings.
             var body = PatchAt(shot, ShowcaseScene.FruitPosition(i) + new Vector2(0.25f, -0.4f));
             Assert.True(Distance(body, background) > 60, $"fruit {i} is missing: {body}, like the background {background}");
-            Assert.True(Distance(body, ShowcaseScene.FruitColor(i)) < 100, $"fruit {i} shows {body}, not near {ShowcaseScene.FruitColor(i)}");
+            Assert.True(Distance(body, FruitColor(i)) < 100, $"fruit {i} shows {body}, not near {FruitColor(i)}");
         }
         // The title is drawn as text in its colour.
         var (r, g, b, _) = ShowcaseScene.TitleColor.ToBytes();
@@ -128,7 +128,7 @@ public class RealWindowTests
 
         // Where two fruits overlap, the one with the higher order (the left one) is on top.
         var overlap = PatchAt(shot, (ShowcaseScene.FruitPosition(0) + ShowcaseScene.FruitPosition(1)) / 2 + new Vector2(0, -0.25f));
-        Assert.True(Distance(overlap, ShowcaseScene.FruitColor(0)) < Distance(overlap, ShowcaseScene.FruitColor(1)), $"the overlap shows {overlap}");
+        Assert.True(Distance(overlap, FruitColor(0)) < Distance(overlap, FruitColor(1)), $"the overlap shows {overlap}");
 
         // The interface: the button, never clicked, in its first colour; the bar filled part of the way after 2.5 of
         // its 3 seconds (the juice is saturated, the empty track pale).
@@ -203,7 +203,23 @@ public class RealWindowTests
         using var area = new SKBitmap(338, 600);
         Assert.True(shot.ExtractSubset(area, new SKRectI(231, 0, 569, 600)));
         var body = PatchAt(area, ShowcaseScene.FruitPosition(0) + new Vector2(0.25f, -0.4f));
-        Assert.True(Distance(body, ShowcaseScene.FruitColor(0)) < 100, $"the first fruit shows {body}");
+        Assert.True(Distance(body, FruitColor(0)) < 100, $"the first fruit shows {body}");
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_ends_with_a_reason_instead_of_crashing()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var start = new ProcessStartInfo(RealProgram.DotnetHost()) { RedirectStandardError = true };
+        start.Environment.Remove("DISPLAY");
+        var data = Path.Combine(Path.GetTempPath(), "quorble-window-tests", Guid.NewGuid().ToString("N"));
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "quorble.dll"), "--data-dir", data, "--frames", "1" })
+            start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var error = process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)));
+        Assert.Equal(1, process.ExitCode); // not the crash of the window library (139)
+        Assert.Contains("The window could not be opened (no display: DISPLAY is not set); run with --headless instead.", error);
     }
 
     [NeedsXvfbFact]
@@ -213,6 +229,8 @@ public class RealWindowTests
         Assert.NotEqual(0, run.ExitCode);
         Assert.Contains("unknown scene 'Nowhere'", run.Error);
     }
+
+    private static SKColor FruitColor(int index) => FruitArt.Colors[ShowcaseScene.FruitKind(index)];
 
     /// <summary>The mean colour of the button's face beside its label: below the gloss, above the lip.</summary>
     private static SKColor ButtonFace(SKBitmap shot)

@@ -1,3 +1,4 @@
+using Quorble.Platform;
 using SkiaSharp;
 
 namespace Quorble.Content;
@@ -20,4 +21,11 @@ public static class WindowPalette
     public static readonly SKColor Gold = new(0xFF, 0xC8, 0x3D);
     public static readonly SKColor GoldLight = new(0xFF, 0xE7, 0x8C);
     public static readonly SKColor GoldDark = new(0xD9, 0x8E, 0x1C);
+
+    /// <summary>The colours the interface tints with (texts, camera backgrounds), as the platform's colours.</summary>
+    public static readonly Color InkColor = Tint(Ink);
+    public static readonly Color CreamColor = Tint(Cream);
+    public static readonly Color CherryColor = Tint(Cherry);
+
+    private static Color Tint(SKColor color) => Color.FromBytes(color.Red, color.Green, color.Blue);
 }

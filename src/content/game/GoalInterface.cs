@@ -56,7 +56,7 @@ internal sealed record GoalInterface(Canvas Canvas, UIFrameIndex Picture, UIFram
         pictureImage.RaycastTarget = false;
         pictureImage.PreserveAspect = true;
         var pictureFrames = picture.AddComponent<UIFrameIndex>();
-        pictureFrames.sprites = Enumerable.Range(0, FruitArt.KindCount).Select(kind => (Sprite?)WholeFruit(kind, density)).ToArray();
+        pictureFrames.sprites = Enumerable.Range(0, FruitArt.KindCount).Select(kind => (Sprite?)GameArt.WholeFruit(kind, density)).ToArray();
         pictureFrames.lockedSize = true;
         picture.SetActive(false);
 
@@ -94,16 +94,6 @@ internal sealed record GoalInterface(Canvas Canvas, UIFrameIndex Picture, UIFram
         canvas.SortingLayerName = "Effects";
         return canvas;
     }
-
-    /// <summary>A fruit with its face in one picture, for the interface.</summary>
-    private static Sprite WholeFruit(int kind, float density) =>
-        ProceduralArt.SpriteInPixels($"game/ui-fruit/{kind}", Vector2.One, density * 2f, (canvas, size) =>
-        {
-            float inset = size.Width * 0.1f;
-            canvas.Translate(inset, inset * 1.6f);
-            FruitArt.DrawBody(canvas, kind, size.Width - 2 * inset);
-            FruitArt.DrawFace(canvas, kind, size.Width - 2 * inset);
-        });
 
     private static Node Child(Node parent, string name)
     {

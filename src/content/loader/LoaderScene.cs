@@ -29,7 +29,7 @@ internal static class LoaderScene
     private const float CheckBoxSide = 68;
     private const float LinkFontSize = 38;
 
-    private static readonly Color Cherry = Color.FromBytes(WindowPalette.Cherry.Red, WindowPalette.Cherry.Green, WindowPalette.Cherry.Blue);
+    private static readonly Color Cherry = WindowPalette.CherryColor;
 
     public static void Build(Scene scene)
     {
@@ -72,7 +72,7 @@ internal static class LoaderScene
         var node = scene.CreateRoot("Main Camera");
         node.Tag = Camera.MainCameraTag;
         node.LocalPosition = new Vector3(0, 0, -10);
-        node.AddComponent<Camera>().BackgroundColor = Color.FromBytes(WindowPalette.Cream.Red, WindowPalette.Cream.Green, WindowPalette.Cream.Blue);
+        node.AddComponent<Camera>().BackgroundColor = WindowPalette.CreamColor;
     }
 
     /// <summary>The bar's node (a caption over a sunken track) and its juice, filled from the left.</summary>

@@ -104,8 +104,14 @@ internal static class ShowcaseArt
     /// <summary>The grey of the button's face, which its tint multiplies.</summary>
     public const byte ButtonFace = 0xEB;
 
+    /// <summary>The bar's empty track: a faint capsule of ink.</summary>
+    public static Sprite BarTrack(Vector2 size, float density) => Capsule("track", size, density, Ink.WithAlpha(40), Ink.WithAlpha(40), gloss: false);
+
+    /// <summary>The bar's juice: a glossed capsule shading from orange to cherry.</summary>
+    public static Sprite BarJuice(Vector2 size, float density) => Capsule("juice", size, density, new(0xFF, 0xC8, 0x57), new(0xEE, 0x5A, 0x6F), gloss: true);
+
     /// <summary>A capsule <paramref name="size"/> units, shaded left to right from one colour to another, optionally glossed.</summary>
-    public static Sprite Capsule(string name, Vector2 size, float density, SKColor left, SKColor right, bool gloss) =>
+    private static Sprite Capsule(string name, Vector2 size, float density, SKColor left, SKColor right, bool gloss) =>
         ProceduralArt.Sprite($"showcase/capsule/{name}", size, density, (canvas, area) =>
         {
             float radius = area.Height / 2;

@@ -107,12 +107,12 @@ internal static class ShowcaseInterface
         caption.RaycastTarget = false;
 
         var track = Place(card, "Bar", Local(BarArea)).AddComponent<Image>();
-        track.Sprite = ShowcaseArt.Capsule("track", WorldSize(BarArea.Size), density, ShowcaseArt.Ink.WithAlpha(40), ShowcaseArt.Ink.WithAlpha(40), gloss: false);
+        track.Sprite = ShowcaseArt.BarTrack(WorldSize(BarArea.Size), density);
         track.RaycastTarget = false;
 
         var fillSize = BarArea.Size - new Vector2(2 * BarInset);
         var fill = Place(track.Node, "Fill", new Rect(BarInset, BarInset, fillSize.X, fillSize.Y)).AddComponent<Image>();
-        fill.Sprite = ShowcaseArt.Capsule("juice", WorldSize(fillSize), density, new(0xFF, 0xC8, 0x57), new(0xEE, 0x5A, 0x6F), gloss: true);
+        fill.Sprite = ShowcaseArt.BarJuice(WorldSize(fillSize), density);
         fill.Type = ImageType.Filled;
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.FillAmount = 0;

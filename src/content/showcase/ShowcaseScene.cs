@@ -2,7 +2,6 @@ using System.Numerics;
 using Quorble.Content;
 using Quorble.Platform;
 using Quorble.Platform.Text;
-using SkiaSharp;
 
 namespace Quorble;
 
@@ -118,7 +117,8 @@ internal static class ShowcaseScene
     internal static Vector2 FruitPosition(int index) => new(-2.6f + index * 1.3f, 3.4f);
 
     /// <summary>The main colour of the fruit row's fruit <paramref name="index"/>.</summary>
-    internal static SKColor FruitColor(int index) => FruitArt.Colors[FruitKinds[index]];
+    /// <summary>The kind of the fruit at <paramref name="index"/> in the row.</summary>
+    internal static int FruitKind(int index) => FruitKinds[index];
 
     internal static int FruitCount => FruitKinds.Length;
 

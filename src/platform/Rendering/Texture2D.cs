@@ -131,6 +131,15 @@ public sealed class Texture2D : IDisposable
         return new Color(pixels[i] / 255f / a, pixels[i + 1] / 255f / a, pixels[i + 2] / 255f / a, a);
     }
 
+    /// <summary>The pixels as a PNG file's bytes, straight alpha as PNG keeps it.</summary>
+    public byte[] EncodePng()
+    {
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var image = SKImage.FromPixelCopy(info, PixelArray);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
     /// <summary>Frees the device copy; the texture can no longer be drawn.</summary>
     public void Dispose()
     {

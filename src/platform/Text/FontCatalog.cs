@@ -91,7 +91,8 @@ internal sealed class FontCatalog
     {
         var script = UnicodeFunctions.Default.GetScript(codepoint);
         Log.Once(LogLevel.Warning, "text.missing-font." + script,
-            $"No installed font covers the {ScriptNames.Name(script)} script (U+{codepoint:X4}); it is drawn in {drawnIn.FamilyName}. " +
+            $"No installed font covers the {ScriptNames.Name(script)} script (U+{codepoint:X4}); " +
+            (drawnIn.FamilyName.Length > 0 ? $"it is drawn in {drawnIn.FamilyName}. " : "no font is installed to draw it in. ") +
             $"Install the Debian package {ScriptNames.DebianPackage(script, codepoint)} for it.");
     }
 }

@@ -29,6 +29,7 @@ internal static class ScriptNames
         [Script.Bopomofo] = "Bopomofo",
         [Script.Hangul] = "Hangul",
         [Script.Common] = "common symbols",
+        [Script.Inherited] = "combining marks",
         [Script.Unknown] = "unassigned or private-use",
     };
 

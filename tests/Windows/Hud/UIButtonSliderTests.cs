@@ -54,7 +54,6 @@ public class UIButtonSliderTests
         Assert.Equal(Off, knob.LocalPosition);
         Assert.Equal([1, 0], heard);
         Assert.Equal(2, device.Started.Count(v => v.Clip.Name == "button"));
-        Resources.Unregister("audio/se/button");
     }
 
     [Fact]

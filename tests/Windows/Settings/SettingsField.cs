@@ -30,9 +30,5 @@ public sealed class SettingsField : IDisposable
     public T Place<T>(string templatePath) where T : Component =>
         Cloner.Instantiate(Resources.Load<Node>(templatePath)!, NorvUtils.UIManager.Instance.Node).GetComponent<T>()!;
 
-    public void Dispose()
-    {
-        Field.Dispose();
-        foreach (var name in Clicks) Resources.Unregister("audio/se/" + name);
-    }
+    public void Dispose() => Field.Dispose();
 }

@@ -47,6 +47,16 @@ public static partial class GameArt
             (canvas, size) => FruitArt.DrawFace(canvas, kind, size.Width));
     }
 
+    /// <summary>A fruit with its face in one picture, for the interface.</summary>
+    public static Sprite WholeFruit(int kind, float density) =>
+        ProceduralArt.SpriteInPixels($"game/ui-fruit/{kind}", Vector2.One, density * 2f, (canvas, size) =>
+        {
+            float inset = size.Width * 0.1f;
+            canvas.Translate(inset, inset * 1.6f);
+            FruitArt.DrawBody(canvas, kind, size.Width - 2 * inset);
+            FruitArt.DrawFace(canvas, kind, size.Width - 2 * inset);
+        });
+
     /// <summary>Four white pixels for the interface to stretch and tint (black with some alpha) over the screen.</summary>
     public static Sprite DarkOverlay() =>
         ProceduralArt.SpriteInPixels("game/dark-overlay", Vector2.One, 4f, static (canvas, _) => canvas.Clear(SKColors.White));

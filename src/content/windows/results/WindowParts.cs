@@ -10,7 +10,7 @@ namespace Quorble.Content;
 internal static class WindowParts
 {
     /// <summary>The ink of the windows' texts.</summary>
-    public static readonly Color Ink = Color.FromBytes(WindowPalette.Ink.Red, WindowPalette.Ink.Green, WindowPalette.Ink.Blue);
+    public static readonly Color Ink = WindowPalette.InkColor;
 
     /// <summary>
     /// A window root over the whole screen: a dimming backdrop that takes every touch, and a centred panel of
@@ -147,7 +147,7 @@ internal static class WindowParts
     {
         var text = Place(parent, name, at, size).AddComponent<UIText>();
         text.FontSize = fontSize;
-        text.Color = color ?? Color.FromBytes(WindowPalette.Ink.Red, WindowPalette.Ink.Green, WindowPalette.Ink.Blue);
+        text.Color = color ?? WindowPalette.InkColor;
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
         return text;

@@ -52,6 +52,8 @@ public sealed class RaylibBackend : IPlatformBackend
     public RaylibBackend(WindowOptions options, Func<IAudioDevice>? createAudio = null)
     {
         _options = options;
+        if (DisplayProbe.Problem() is { } problem)
+            throw new InvalidOperationException($"The window could not be opened ({problem}); run with --headless instead.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Audio = createAudio?.Invoke() ?? new SilentAudioDevice();
 
