@@ -17,7 +17,7 @@ public class EffectPoolTests
         using var t = new TestEngine();
         var parent = t.Create("Effects");
         var template = GameArt.HitEffect(60);
-        var pool = new EffectPool(parent);
+        var pool = new EffectPool(parent, floorY: -100f);
 
         var first = pool.Show(template, new Vector3(1, 2, 0));
         t.Step();
@@ -44,7 +44,7 @@ public class EffectPoolTests
         using var t = new TestEngine();
         var parent = t.Create("Effects");
         var template = GameArt.HitEffect(60);
-        var pool = new EffectPool(parent);
+        var pool = new EffectPool(parent, floorY: -100f);
         var first = pool.Show(template, Vector3.Zero);
         t.StepSeconds(1f);
 
