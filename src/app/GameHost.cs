@@ -128,7 +128,8 @@ internal static class GameHost
         LevelManager.Instance is { targetFruit: not null } level && level.Node.GetComponent<InputCtrl>() is { allowTouch: true }
         || Engine.Current.Scenes.ActiveScene.FindComponents<UILoader>().Any(loader => loader.Progress > 0);
 
-    private const int WindowIconPixels = 64, IconFilePixels = 256;
+    // Window managers scale the window's icon down for title bars and up for task switchers; 128 pixels serves both.
+    private const int WindowIconPixels = 128, IconFilePixels = 256;
 
     private static int WriteIcon(string path, TextWriter error)
     {

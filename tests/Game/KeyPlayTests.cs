@@ -65,14 +65,14 @@ public class KeyPlayTests
     }
 
     [Fact]
-    public void A_long_glide_stops_at_the_wall()
+    public void A_long_glide_stops_with_the_fruit_against_the_wall()
     {
         using var field = new PlayField();
         var fruit = field.WaitForTarget();
         Inject(field, InputEvent.Press(Key.LeftShift));
         Inject(field, InputEvent.Press(Key.Right));
         field.T.StepSeconds(3);
-        Assert.Equal(field.Level.rightWall.Position.X, X(fruit), 3);
+        Assert.Equal(field.Level.BoxRight - fruit.GetRadius(), X(fruit), 3);
     }
 
     [Theory]
