@@ -66,8 +66,10 @@ internal static class GameHost
                 bool running = true;
                 while (running)
                 {
+                    // A signal makes the next frame the last, as a closed window does: it is the one a screenshot shows.
+                    if (signals.Received is not null) engine.RequestQuit();
                     stats?.BeginFrame();
-                    running = engine.RunFrame() && signals.Received is null;
+                    running = engine.RunFrame();
                     stats?.EndFrame();
                 }
                 engine.Shutdown();
