@@ -114,7 +114,7 @@ public class FruitBall : Component
         {
             // The board has changed for good: the running game is worth saving again.
             _landed = true;
-            LevelManager.Instance.BoardChanged();
+            if (LevelManager.Instance != null) LevelManager.Instance.BoardChanged();
         }
         // "fruit" in lower case, unlike the merge rule's "Fruit": no layer has that name, so a fruit keeps falling at
         // its dropped gravity when it lands on another fruit and takes the landed gravity only from a wall or the

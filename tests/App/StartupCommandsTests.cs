@@ -10,12 +10,12 @@ public class StartupCommandsTests
     private sealed class DefinesLater : Component
     {
         public int AtFrame;
-        public string Name = "";
+        public string Command = "";
         public List<(string, long)> Ran = [];
 
         protected internal override void OnUpdate()
         {
-            if (Time.FrameCount == AtFrame) DebugConsole.Register(Name, "defined late", (int n) => Ran.Add(($"{Name} {n}", Time.FrameCount)));
+            if (Time.FrameCount == AtFrame) DebugConsole.Register(Command, "defined late", (int n) => Ran.Add(($"{Command} {n}", Time.FrameCount)));
         }
     }
 
@@ -27,7 +27,7 @@ public class StartupCommandsTests
         foreach (var (name, frame) in new[] { ("first", 5), ("second", 2) })
         {
             var definer = t.Create(name).AddComponent<DefinesLater>();
-            (definer.Name, definer.AtFrame, definer.Ran) = (name, frame, ran);
+            (definer.Command, definer.AtFrame, definer.Ran) = (name, frame, ran);
         }
         var commands = t.Engine.Module<StartupCommands>();
         commands.Add(["first 1", "second 2", "second 3"]);
