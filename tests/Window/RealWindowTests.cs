@@ -223,6 +223,19 @@ public class RealWindowTests
     }
 
     [NeedsXvfbFact]
+    public void SIGTERM_quits_the_window_as_closing_it_does_screenshot_and_all()
+    {
+        var run = RealProgram.StartWith(
+            "until grep -q 'Showcase' '{data}/quorble.log' 2>/dev/null; do sleep 0.1; done\nsleep 1.5\nkill -TERM \"$program\"",
+            "--scene", "Showcase", "--seconds", "60", "--window", "360x640", "--hidden-window", "--screenshot", "{data}/signalled.png");
+        Assert.True(run.ExitCode == 143, $"exit code {run.ExitCode}: {run.Error}");
+        var log = File.ReadAllText(Path.Combine(run.DataDirectory, "quorble.log"));
+        Assert.Matches(@"Quit after \d+ frames, on SIGTERM\.", log);
+        using var shot = SKBitmap.Decode(Path.Combine(run.DataDirectory, "signalled.png"));
+        Assert.Equal((360, 640), (shot.Width, shot.Height));
+    }
+
+    [NeedsXvfbFact]
     public void An_unknown_scene_ends_with_a_reason_and_a_non_zero_code()
     {
         var run = RealProgram.Start("--scene", "Nowhere", "--frames", "1");
