@@ -13,6 +13,9 @@ internal sealed class PreferenceFile(string directory)
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>Far beyond what the game stores; a larger file is damage (or not ours) and is set aside unread.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
@@ -33,6 +36,8 @@ internal sealed class PreferenceFile(string directory)
         try
         {
             using var stream = File.OpenRead(Path);
+            if (stream.Length > MaxFileBytes)
+                throw new InvalidDataException($"{stream.Length} bytes, more than the {MaxFileBytes} a preference file may have");
             using var document = JsonDocument.Parse(stream);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)

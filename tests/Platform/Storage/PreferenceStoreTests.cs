@@ -207,6 +207,18 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
+    public void A_file_larger_than_any_the_game_writes_is_set_aside_unread()
+    {
+        using var dir = new TempDirectory();
+        using (var huge = File.Create(dir.File("prefs.json"))) huge.SetLength(PreferenceFile.MaxFileBytes + 1); // sparse: no real disk use
+
+        using var engine = new TestEngine(dataDirectory: dir.Path);
+        Assert.False(Prefs.HasKey("a"));
+        Assert.Single(Directory.GetFiles(dir.Path, "prefs.corrupt-*.json"));
+        Assert.Contains(engine.Errors, e => e.Contains($"more than the {PreferenceFile.MaxFileBytes}"));
+    }
+
+    [Fact]
     public void A_string_that_is_not_valid_text_is_stored_with_replacement_characters()
     {
         using var dir = new TempDirectory();
