@@ -145,6 +145,22 @@ public class BoardTests
     }
 
     [Fact]
+    public void A_restored_fruit_grows_in_for_half_a_second_and_then_settles_still()
+    {
+        using var field = new PlayField(beforeLoad: () => Prefs.SetString("gameGameSave+SaveData",
+            "{\"ballDatas\":[" + Entry(0, 3f, 5) + "]}")); // high in the box: it falls while it grows
+        var fruit = Assert.Single(field.Board);
+        field.T.StepSeconds(0.25f);
+        Assert.InRange(fruit.Node.LocalScale.X, 0.3f, 1.2f);
+        Assert.True(fruit.body2d!.Velocity.Length() > 3f, "it falls while it grows");
+        field.T.StepUntil(() => !Tween.IsTweening(fruit.Node), 60);
+        Assert.Equal(Vector3.One, fruit.Node.LocalScale);
+        Assert.Equal(fruit.GetRadius(), fruit.colliderCircle!.Radius);
+        Assert.True(fruit.body2d.Velocity.Length() < 1f, $"the grow-in's end stops it: {fruit.body2d.Velocity}");
+        Assert.Equal(BodyType2D.Dynamic, fruit.body2d.BodyType);
+    }
+
+    [Fact]
     public void An_empty_board_keeps_the_board_saved_before()
     {
         using var field = new PlayField();

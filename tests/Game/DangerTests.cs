@@ -1,5 +1,6 @@
 using System.Numerics;
 using NorvEvents;
+using NorvUtils;
 using Quorble.Platform;
 using Xunit;
 
@@ -72,6 +73,54 @@ public class DangerTests
             .SetValue(field.Level, 0.25f);
         field.T.Step();
         Assert.True(field.Level.isGameOver);
+    }
+
+    [Fact]
+    public void The_game_ends_in_the_frame_of_the_tenth_check_in_a_row_two_and_a_quarter_seconds_after_the_first()
+    {
+        using var field = new PlayField();
+        Resting(field, 5, 0.2f);
+        double? first = null, over = null;
+        GlobalEvent.Addlistener(GlobalEvents.GameOver, () => over = Time.ElapsedPrecise);
+        field.T.StepUntil(() =>
+        {
+            if (first is null && Tween.IsTweening(field.Level.dangerLine)) first = Time.ElapsedPrecise; // the first check starts the blink
+            return over is not null;
+        }, 600);
+        Assert.InRange(over!.Value - first!.Value, 2.25 - 1.5 / 60, 2.25 + 1.5 / 60);
+    }
+
+    [Fact]
+    public void The_end_of_a_game_clears_the_spawn_point_even_while_its_fruit_grows_in()
+    {
+        using var field = new PlayField();
+        Assert.Single(field.Level.spawnFruitPoint.Children);
+        Assert.Null(field.Level.targetFruit);
+        field.Level.isGameOver = true;
+        field.Level.FinishGame();
+        field.T.StepSeconds(1f);
+        Assert.Empty(field.Level.spawnFruitPoint.Children);
+        Assert.Null(field.Level.targetFruit);
+    }
+
+    [Theory]
+    [InlineData(true, new[] { 0, 4, 9 }, 107)]  // the sesame mode: 100 for the sesame, then 10 − k
+    [InlineData(false, new[] { 0, 4, 10 }, 12)] // the watermelon mode: k − 1, at least 0
+    public void The_end_bursts_score_by_the_mode_and_keep_the_best_score_themselves(bool seasame, int[] kinds, int points)
+    {
+        using var field = new PlayField(seasame);
+        field.Level.SeasameMode = seasame;
+        foreach (var (kind, i) in kinds.Select((k, i) => (k, i))) Resting(field, kind, -6f - i).hasPutOnGame = false;
+        UIManager.Instance.GetWindow<UIGameMain>(false); // hides the display, which keeps a best score of its own
+        LevelManager.Score = 0;
+        var shown = 0;
+        GlobalEvent.Addlistener(GlobalEvents.GameShowResult, () => shown++);
+        field.Level.isGameOver = true;
+        field.Level.FinishGame();
+        field.T.StepUntil(() => shown > 0, 400);
+        Assert.Equal(points, LevelManager.Score);
+        Assert.Equal(points, seasame ? GameSave.Data.seasameHighScore : GameSave.Data.watermalonHighScore);
+        Assert.Contains($"\"{(seasame ? "seasame" : "watermalon")}HighScore\":{points}", Prefs.GetString("gameGameSave+SaveData"));
     }
 
     [Fact]

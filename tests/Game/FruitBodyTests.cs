@@ -58,17 +58,19 @@ public class FruitBodyTests
         Assert.Equal(3f, upper.body2d!.GravityScale);
     }
 
-    [Fact]
-    public void A_merge_cooldown_keeps_the_fruit_out_of_merges_for_its_time()
+    [Theory]
+    [InlineData(5f, false)]   // still cooling down when they touch
+    [InlineData(0.18f, true)] // cooled down in the fall before they touch
+    public void A_merge_cooldown_keeps_the_fruit_out_of_merges_for_its_time(float cooldown, bool merges)
     {
         using var field = new PlayField();
         var lower = field.Drop(2, new Vector2(0, -5));
         field.T.StepSeconds(1f);
-        var upper = field.Drop(2, new Vector2(0, -3));
-        upper.collisionCD = 5f;
+        var upper = field.Drop(2, new Vector2(0, lower.Node.Position.Y + 2 * lower.GetRadius() + 0.6f)); // about 0.35 s of fall
+        upper.collisionCD = cooldown;
         field.T.StepSeconds(1f);
-        Assert.True(lower && upper);
-        Assert.Equal(2, field.Board.Count);
+        Assert.Equal(merges, !lower && !upper);
+        Assert.Equal(merges ? [3] : new[] { 2, 2 }, field.Board.Select(f => f.shape));
     }
 
     [Theory]

@@ -92,6 +92,26 @@ public class MergeTests
     }
 
     [Fact]
+    public void The_merged_fruit_spins_its_face_once_and_the_largest_kind_made_only_grows()
+    {
+        using var field = new PlayField();
+        var (lower, upper) = Pair(field, 3);
+        field.T.StepUntil(() => !lower || !upper, 120);
+        var made = Assert.Single(field.Board);
+        var face = made.Node.Find("root")!;
+        field.T.StepSeconds(0.3f);
+        Assert.True(Quaternion.Dot(face.Rotation, Quaternion.Identity) is > -0.99f and < 0.99f, $"the face is not turned: {face.Rotation}");
+        field.T.StepSeconds(0.5f);
+        Assert.True(MathF.Abs(Quaternion.Dot(face.Rotation, made.Node.Rotation)) > 0.9999f, $"the face ends turned: {face.Rotation}");
+        Assert.Equal(4, field.Level.hasLevelUpFruitMaxLevel);
+
+        made.Node.Position += new Vector3(-2.5f, 0, 0);
+        var (small, smaller) = Pair(field, 1);
+        field.T.StepUntil(() => !small || !smaller, 120);
+        Assert.Equal(4, field.Level.hasLevelUpFruitMaxLevel);
+    }
+
+    [Fact]
     public void Two_watermelons_touching_in_the_watermelon_mode_stay_as_they_are()
     {
         using var field = new PlayField();

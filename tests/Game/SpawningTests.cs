@@ -34,6 +34,22 @@ public class SpawningTests
         Assert.Equal(high - low + 1, random.Distinct().Count());
     }
 
+    [Theory]
+    [InlineData(false, 8)] // the ninth waiting fruit, although the watermelon opening has nine entries
+    [InlineData(true, 6)]  // the seventh, although the sesame opening has seven
+    public void The_first_waiting_fruit_after_the_opening_is_drawn_at_random(bool seasame, int step)
+    {
+        using var field = new PlayField(seasame);
+        var kinds = new HashSet<int>();
+        for (int game = 0; game < 30; game++)
+        {
+            field.Level.createStep = step;
+            field.Level.CreateFruitStep();
+            kinds.Add(field.Level.spawnFruitPoint.Children[^1].GetComponent<FruitBall>()!.shape);
+        }
+        Assert.True(kinds.Count > 1, $"step {step} always made kind {string.Join(",", kinds)}");
+    }
+
     [Fact]
     public void Once_a_kind_of_six_was_made_the_watermelon_mode_draws_up_to_four()
     {
