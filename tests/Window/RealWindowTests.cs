@@ -186,6 +186,42 @@ public class RealWindowTests
     }
 
     [NeedsXdotoolFact]
+    public void Fruits_dragged_past_the_right_edge_of_the_window_and_released_there_stay_in_the_box()
+    {
+        // The pointer leaves the window while the button is held, so the program sees it beyond its right edge.
+        var script = """
+            log='{data}/quorble.log'
+            for _ in $(seq 1 300); do grep -q 'Game started' "$log" 2>/dev/null && break; sleep 0.1; done
+            window=$(xdotool search --sync --onlyvisible --name '^Quorble$' | head -n 1)
+            sleep 0.8
+            for _ in $(seq 1 8); do
+                xdotool mousemove --window "$window" 270 200 mousedown 1
+                sleep 0.1
+                xdotool mousemove --window "$window" 420 200
+                sleep 0.05
+                xdotool mousemove --window "$window" 700 200
+                sleep 0.3
+                xdotool mouseup 1
+                sleep 1.2
+            done
+            """;
+        var run = RealProgram.StartWith(script, "--seconds", "20", "--window", $"{Width}x{Height}");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(run.DataDirectory, "prefs.json")));
+        using var record = JsonDocument.Parse(prefs.RootElement.GetProperty("gameGameSave+SaveData").GetProperty("string").GetString()!);
+        Assert.Equal(8, record.RootElement.GetProperty("createStep").GetInt32());
+        var board = record.RootElement.GetProperty("ballDatas").EnumerateArray().ToList();
+        Assert.NotEmpty(board);
+        foreach (var fruit in board)
+        {
+            float x = fruit.GetProperty("pos").GetProperty("x").GetSingle(), y = fruit.GetProperty("pos").GetProperty("y").GetSingle();
+            float radius = FruitArt.Diameters[fruit.GetProperty("shape").GetInt32()] / 2;
+            Assert.True(MathF.Abs(x) + radius <= GameScene.BoxHalfWidth + 0.05f && y > -6, $"a fruit was saved at ({x}, {y})");
+        }
+        Assert.DoesNotContain("left the box", File.ReadAllText(Path.Combine(run.DataDirectory, "quorble.log")));
+    }
+
+    [NeedsXdotoolFact]
     public void A_window_resized_to_another_shape_letterboxes_the_picture()
     {
         // The program quits by itself after six seconds of game time; the resize comes as soon as the window exists.

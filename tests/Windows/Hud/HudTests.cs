@@ -139,6 +139,38 @@ public class HudTests
     }
 
     [Fact]
+    public void A_press_and_release_inside_one_frame_is_a_whole_click_on_the_field_the_gear_and_play_again()
+    {
+        using var field = new PlayField();
+        void Tap(Vector2 at)
+        {
+            field.T.PointerDown(at);
+            field.T.PointerUp(at);
+            field.T.Step();
+        }
+
+        field.WaitForTarget();
+        Tap(new Vector2(300, 1500));
+        Assert.Null(field.Level.targetFruit);
+        Assert.Contains("qipao", field.Played);
+
+        var gear = Hud.Node.Find("Settings")!;
+        Tap(Quorble.Tests.Windows.Results.ResultWindowTests.CentreOf(gear.Parent!, gear.Name));
+        var settings = UIManager.Instance.GetWindowByName("UIPopShowSettings")!;
+        Assert.True(settings.ActiveSelf);
+        settings.SendMessage("Close");
+        field.T.StepSeconds(0.7f);
+
+        GlobalEvent.Dispatcher(GlobalEvents.GameOver);
+        GlobalEvent.Dispatcher(GlobalEvents.GameShowResult);
+        var result = UIManager.Instance.Node.GetComponentInChildren<UIPopShowResult>()!;
+        field.T.StepSeconds(0.8f);
+        int plays = GameSave.Data.watermalonPlayCount;
+        Tap(Quorble.Tests.Windows.Results.ResultWindowTests.CentreOf(result.Node, "Panel/Button start"));
+        Assert.Equal(plays + 1, GameSave.Data.watermalonPlayCount);
+    }
+
+    [Fact]
     public void The_buttons_play_their_sound_under_the_pointer_without_dropping_the_waiting_fruit()
     {
         using var field = new PlayField();
