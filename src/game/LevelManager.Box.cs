@@ -24,8 +24,10 @@ public partial class LevelManager
     /// Whether a fruit of <paramref name="radius"/> centred at <paramref name="centre"/> still reaches into the box: between
     /// the walls' inner faces and above the floor (the box has no lid). A fruit pressed into a wall by a pile still does.
     /// </summary>
-    public bool IsInsideBox(Vector3 centre, float radius) =>
-        centre.X >= BoxLeft - radius && centre.X <= BoxRight + radius && centre.Y >= BoxFloor - radius;
+    public bool IsInsideBox(Vector3 centre, float radius) => Reaches(centre, radius, BoxLeft, BoxRight, BoxFloor);
+
+    private static bool Reaches(Vector3 centre, float radius, float left, float right, float floor) =>
+        centre.X >= left - radius && centre.X <= right + radius && centre.Y >= floor - radius;
 
     /// <summary>
     /// The point of a wall's (or the floor's) collider that faces into the box along <paramref name="inwards"/>; the node's
@@ -42,11 +44,12 @@ public partial class LevelManager
     /// <summary>A fruit wholly out of the box can never come back into play: it is taken off the board.</summary>
     private void RemoveEscapedFruits()
     {
+        float left = BoxLeft, right = BoxRight, floor = BoxFloor;
         for (int i = 0; i < fruitNode.ChildCount; i++)
         {
             var child = fruitNode.GetChild(i);
             var fruit = child.GetComponent<FruitBall>();
-            if (fruit == null || IsInsideBox(child.Position, fruit.GetRadius())) continue;
+            if (fruit == null || Reaches(child.Position, fruit.GetRadius(), left, right, floor)) continue;
             Log.Warning($"A fruit of kind {fruit.shape} left the box at {child.Position} and was removed.");
             EngineObject.Destroy(child);
         }
