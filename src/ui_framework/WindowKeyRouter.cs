@@ -20,6 +20,9 @@ public sealed class WindowKeyRouter : Component
         var window = manager.TopDialog() ?? manager.mainWindow;
         if (window == null || Tween.IsTweening(window)) return;
         var keys = window.GetComponent<WindowKeys>();
-        (cancel ? keys?.cancel : keys?.submit)?.Press();
+        var button = cancel ? keys?.cancel : keys?.submit;
+        if (button == null) return;
+        Log.Info($"The {(cancel ? "cancel" : "submit")} key pressed \"{button.Node.Name}\" of {window.Name}.");
+        button.Press();
     }
 }
