@@ -17,7 +17,7 @@ public sealed class WindowKeyRouter : Component
         if (!cancel && !submit || DebugConsole.OwnsKeys) return;
         var manager = GetComponent<UIManager>();
         if (manager == null || manager.mBlocker is { ActiveSelf: true }) return;
-        var window = manager.TopDialog() ?? manager.mainWindow;
+        var window = manager.TopDialog() ?? manager.MainWindow;
         if (window == null || Tween.IsTweening(window)) return;
         var keys = window.GetComponent<WindowKeys>();
         var button = cancel ? keys?.cancel : keys?.submit;
