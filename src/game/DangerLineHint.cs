@@ -12,7 +12,7 @@ public sealed class DangerLineHint : Component
     /// <summary>How far below the danger line (world units) the top of the pile starts to strengthen the line.</summary>
     public float warnDistance = 4f;
 
-    public Color calm = new(1f, 0.62f, 0.2f, 0.5f);
+    public Color calm = new(1f, 0.55f, 0.15f, 0.7f);
     public Color alarmed = new(0.93f, 0.16f, 0.12f, 1f);
 
     /// <summary>Closeness eases towards the pile's at this rate a second, so the line never jumps.</summary>

@@ -13,16 +13,13 @@ public static class MergeSound
     private static readonly string[] WatermalonSteps = StepNames("compound_");
     private static readonly string[] SeasameSteps = StepNames("score_");
 
-    /// <summary>
-    /// The clip for a merge of two fruits of kind <paramref name="kind"/>. Two watermelons, which merge into no kind,
-    /// keep the loudest points sound.
-    /// </summary>
+    /// <summary>The clip for a merge of two fruits of kind <paramref name="kind"/> (1 to 10 in the sesame mode, 0 to 9 otherwise).</summary>
     public static string For(int kind, bool seasame)
     {
         int step = seasame ? GoalStep - (kind - 1) : kind + 1;
-        if (step == GoalStep) return Goal;
-        if (step is < 1 or > GoalStep) return seasame ? "score" : "score_big";
-        return (seasame ? SeasameSteps : WatermalonSteps)[step - 1];
+        ArgumentOutOfRangeException.ThrowIfLessThan(step, 1, nameof(kind));
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(step, GoalStep, nameof(kind));
+        return step == GoalStep ? Goal : (seasame ? SeasameSteps : WatermalonSteps)[step - 1];
     }
 
     /// <summary>The clip names of the steps 1 to 9 below the goal, made once so a merge allocates nothing.</summary>

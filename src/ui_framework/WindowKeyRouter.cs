@@ -1,4 +1,5 @@
 using Quorble.Platform;
+using Quorble.Platform.UI;
 
 namespace NorvUtils;
 
@@ -17,9 +18,14 @@ public sealed class WindowKeyRouter : Component
         if (!cancel && !submit || DebugConsole.OwnsKeys) return;
         var manager = GetComponent<UIManager>();
         if (manager == null || manager.mBlocker is { ActiveSelf: true }) return;
-        var window = manager.TopDialog() ?? manager.mainWindow;
+        var window = manager.TopDialog() ?? manager.MainWindow;
         if (window == null || Tween.IsTweening(window)) return;
+        // A layer without key buttons that is itself a button, such as an open drop-down list's backdrop, is dismissed
+        // by cancel as by a click beside the list.
         var keys = window.GetComponent<WindowKeys>();
-        (cancel ? keys?.cancel : keys?.submit)?.Press();
+        var button = keys != null ? (cancel ? keys.cancel : keys.submit) : cancel ? window.GetComponent<Button>() : null;
+        if (button == null) return;
+        Log.Info($"The {(cancel ? "cancel" : "submit")} key pressed \"{button.Node.Name}\" of {window.Name}.");
+        button.Press();
     }
 }

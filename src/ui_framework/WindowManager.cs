@@ -32,9 +32,6 @@ public abstract partial class WindowManager<TSelf> : Component where TSelf : Win
     /// <summary>Open dialogs, as last counted by <see cref="RefreshDialogNums"/>.</summary>
     public int dialogNums;
 
-    /// <summary>The first window the manager made: the main window, over which the others open as dialogs.</summary>
-    public Node? mainWindow;
-
     protected override void OnCreate()
     {
         Instance = (TSelf)this;
@@ -66,7 +63,6 @@ public abstract partial class WindowManager<TSelf> : Component where TSelf : Win
         var template = GetFromPrefab<T>();
         if (template == null) return null;
         var window = Cloner.Instantiate(template, Node);
-        mainWindow ??= window;
         window.LocalScale = Vector3.One;
         window.LocalEulerAngles = Vector3.Zero;
         window.LocalPosition = Vector3.Zero;
@@ -98,13 +94,25 @@ public abstract partial class WindowManager<TSelf> : Component where TSelf : Win
         return null;
     }
 
+    /// <summary>The bottom window, over which the others open as dialogs (the touch blocker is no window).</summary>
+    public Node? MainWindow
+    {
+        get
+        {
+            for (int i = 0; i < Node.ChildCount; i++)
+                if (Node.GetChild(i) is var child && !ReferenceEquals(child, mBlocker)) return child;
+            return null;
+        }
+    }
+
     /// <summary>The dialog drawn over every other window, or none when only the main window is open.</summary>
     public Node? TopDialog()
     {
+        var main = MainWindow;
         for (int i = Node.ChildCount - 1; i >= 0; i--)
         {
             var child = Node.GetChild(i);
-            if (child.ActiveSelf && !ReferenceEquals(child, mBlocker) && !ReferenceEquals(child, mainWindow)) return child;
+            if (child.ActiveSelf && !ReferenceEquals(child, mBlocker) && !ReferenceEquals(child, main)) return child;
         }
         return null;
     }

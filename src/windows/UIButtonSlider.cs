@@ -16,7 +16,7 @@ public sealed class UIButtonSlider : Component
     /// <summary>The knob: its frame follows the state while it slides.</summary>
     public UIFrameIndex sliderImage = null!;
 
-    /// <summary>The knob's local position for each state; at least one.</summary>
+    /// <summary>The knob's local position for each state, as laid out for left-to-right reading; at least one.</summary>
     public Vector3[] localPosArr = [];
 
     [NotCopied] public Action<int>? onToggle;
@@ -37,7 +37,10 @@ public sealed class UIButtonSlider : Component
         if (localPosArr.Length == 0) throw new InvalidOperationException($"UIButtonSlider on \"{Name}\" has no knob positions.");
         this.select = select;
         sliderImage.index = select;
-        sliderImage.Node.TweenLocalMove(localPosArr[Math.Clamp(select, 0, localPosArr.Length - 1)], SlideSeconds);
+        var place = localPosArr[Math.Clamp(select, 0, localPosArr.Length - 1)];
+        // A window mirrored for a right-to-left language has its states' names, and so their places, swapped.
+        if (GetComponentInParent<NorvUtils.I18n.I18NMirror>() is { IsMirrored: true }) place.X = -place.X;
+        sliderImage.Node.TweenLocalMove(place, SlideSeconds);
         onToggle?.Invoke(select);
     }
 }

@@ -11,7 +11,6 @@ public class MergeSoundTests
     [InlineData(false, 4, "compound_5")]
     [InlineData(false, 8, "compound_9")]
     [InlineData(false, 9, MergeSound.Goal)] // a watermelon made
-    [InlineData(false, 10, "score_big")]    // two watermelons make no kind
     [InlineData(true, 10, "score_1")]       // two watermelons: the sesame mode's first step
     [InlineData(true, 6, "score_5")]
     [InlineData(true, 2, "score_9")]
@@ -20,6 +19,16 @@ public class MergeSoundTests
     {
         Assert.Equal(clip, MergeSound.For(kind, seasame));
         Assert.True(Quorble.Content.SoundBank.ByPath.ContainsKey("audio/se/" + clip), $"{clip} is not in the sound bank");
+    }
+
+    [Theory]
+    [InlineData(false, 10)] // two watermelons merge into nothing
+    [InlineData(true, 0)]
+    [InlineData(false, -1)]
+    [InlineData(true, 11)]
+    public void A_pair_that_merges_into_no_kind_has_no_merge_sound(bool seasame, int kind)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => MergeSound.For(kind, seasame));
     }
 
     [Theory]

@@ -56,6 +56,23 @@ public class WindowKeysTests
     }
 
     [Fact]
+    public void Escape_closes_an_open_drop_down_list_first_and_then_its_window()
+    {
+        using var field = new PlayField();
+        Press(field, InputEvent.Press(Key.Escape));
+        var settings = Open<UIPopShowSettings>()!;
+        field.T.Click(Quorble.Tests.Windows.Results.ResultWindowTests.CentreOf(settings.Node, "Panel/Language/Dropdown"));
+        field.T.Step();
+        Assert.NotNull(settings.dropdown.List);
+
+        Press(field, InputEvent.Press(Key.Escape));
+        Assert.Null(settings.dropdown.List);
+        Assert.True(settings.Node.ActiveSelf);
+        Press(field, InputEvent.Press(Key.Escape));
+        Assert.False(settings.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void Enter_on_the_result_window_plays_again_and_Escape_on_the_question_keeps_playing()
     {
         using var field = new PlayField();

@@ -41,6 +41,8 @@ internal static class LoaderScene
         GoalInterface.AddReferenceCanvas(root, 0);
         var loader = root.AddComponent<UILoader>();
         root.AddComponent<ReleaseArtOnDestroy>().KeyPrefix = LoaderArt.KeyPrefix; // the loader is seen once a run
+        // The sound effects are synthesised while the bar fills, not at their first merge; the music starts with the game.
+        root.AddComponent<ResourceWarmUp>().paths = [.. SoundBank.ByPath.Keys.Where(path => path.StartsWith(AudioManager.PATH_SE, StringComparison.Ordinal))];
 
         var backdrop = WindowParts.Place(root, "Backdrop", Vector2.Zero, Vector2.Zero);
         backdrop.GetComponent<UIRect>()!.Stretch();

@@ -148,6 +148,24 @@ public class ModeSwitchTests
         Assert.Null(UIManager.Instance.Node.GetComponentInChildren<UIHome>());
     }
 
+    [Theory]
+    [InlineData(NorvUtils.I18n.LanguageCode.EN)]
+    [InlineData(NorvUtils.I18n.LanguageCode.AR)] // mirrored: the names swap sides, and the knob follows them
+    public void The_knob_sits_on_the_name_of_the_chosen_mode(NorvUtils.I18n.LanguageCode language)
+    {
+        using var field = new PlayField();
+        NorvUtils.I18n.I18N.Instance.setLanguage(language);
+        var home = ChooseSesame(field);
+        var track = home.Node.Find("Panel/Mode Switch")!;
+        float KnobX() => home.buttonSlider.sliderImage.Node.GetComponent<UIRect>()!.AnchoredPosition.X;
+        float NameX(string name) => track.Find(name)!.GetComponent<UIRect>()!.AnchoredPosition.X;
+        Assert.Equal(NameX("Sesame"), KnobX(), 1);
+
+        field.T.Click(CentreOf(home.Node, "Panel/Mode Switch"));
+        field.T.StepSeconds(0.4f);
+        Assert.Equal(NameX("Watermelon"), KnobX(), 1);
+    }
+
     [Fact]
     public void In_the_sesame_mode_a_large_waiting_fruit_hangs_clear_of_the_display_and_a_small_one_at_the_spawn_point()
     {
