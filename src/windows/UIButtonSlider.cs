@@ -37,7 +37,10 @@ public sealed class UIButtonSlider : Component
         if (localPosArr.Length == 0) throw new InvalidOperationException($"UIButtonSlider on \"{Name}\" has no knob positions.");
         this.select = select;
         sliderImage.index = select;
-        sliderImage.Node.TweenLocalMove(localPosArr[Math.Clamp(select, 0, localPosArr.Length - 1)], SlideSeconds);
+        var place = localPosArr[Math.Clamp(select, 0, localPosArr.Length - 1)];
+        // A window mirrored for a right-to-left language has its states' places mirrored too.
+        if (Node.GetComponentInParent<NorvUtils.I18n.I18NMirror>(includeInactive: true) is { IsMirrored: true }) place.X = -place.X;
+        sliderImage.Node.TweenLocalMove(place, SlideSeconds);
         onToggle?.Invoke(select);
     }
 }
