@@ -35,3 +35,23 @@ public class HomeMirrorTests
         Assert.Equal(language == LanguageCode.AR, watermelonOnTheRight);
     }
 }
+
+public class ConfirmButtonsTests
+{
+    [Theory]
+    [InlineData(LanguageCode.EN)]
+    [InlineData(LanguageCode.FR)]
+    [InlineData(LanguageCode.RU)]
+    public void The_two_answers_of_the_new_game_question_share_one_text_size(LanguageCode language)
+    {
+        using var field = new PlayField();
+        I18N.Instance.setLanguage(language);
+        var confirm = UIManager.Instance.OpenWindow<UIPopConfirm>()!;
+        confirm.Ask(() => { });
+        field.T.StepSeconds(0.6f);
+        var sizes = new[] { "Button close", "Button start" }
+            .Select(name => confirm.Node.Find("Panel/" + name)!.GetComponentInChildren<Quorble.Platform.UI.UIText>()!.Layout!.FontSize)
+            .ToArray();
+        Assert.Equal(sizes[0], sizes[1]);
+    }
+}

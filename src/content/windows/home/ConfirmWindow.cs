@@ -34,6 +34,7 @@ public static class ConfirmWindow
 
         var keep = Answer(panel, window, "close", "Keep playing", "keep_playing", -205);
         var start = Answer(panel, window, "start", "New game", "new_game", 205);
+        WindowParts.ShareTextSize(panel, keep, start);
         WindowKeys.Bind(root, submit: start, cancel: keep);
         return root;
     }
