@@ -35,6 +35,8 @@ public partial class LevelManager
     /// <summary>Makes the fruit that two fruits of kind <paramref name="shape"/> merge into, at <paramref name="worldPos"/>.</summary>
     public void CreateLevelUpFruit(int shape, Vector3 worldPos)
     {
+        // Two watermelons can meet only on a restored board; nothing lies beyond them, so they just leave.
+        if (!SeasameMode && shape >= ScoreWatermalonList.Length - 1) return;
         var save = GameSave.Data;
         int made;
         if (SeasameMode)

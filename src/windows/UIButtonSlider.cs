@@ -38,8 +38,8 @@ public sealed class UIButtonSlider : Component
         this.select = select;
         sliderImage.index = select;
         var place = localPosArr[Math.Clamp(select, 0, localPosArr.Length - 1)];
-        // A window mirrored for a right-to-left language has its states' names, and so their places, swapped.
-        if (GetComponentInParent<NorvUtils.I18n.I18NMirror>() is { IsMirrored: true }) place.X = -place.X;
+        // A window mirrored for a right-to-left language has its states' places mirrored too.
+        if (Node.GetComponentInParent<NorvUtils.I18n.I18NMirror>(includeInactive: true) is { IsMirrored: true }) place.X = -place.X;
         sliderImage.Node.TweenLocalMove(place, SlideSeconds);
         onToggle?.Invoke(select);
     }

@@ -13,14 +13,20 @@ public sealed class UIMarquee : Component
     /// <summary>The keys of the tips in the word table, shown in this order, round and round.</summary>
     public static readonly string[] TipKeys = ["tip_merge", "tip_climb", "tip_danger", "tip_combo", "tip_sesame", "tip_aim"];
 
-    /// <summary>The line that glides; a child of this node, whose rectangle clips it.</summary>
-    public UIText label = null!;
+    /// <summary>
+    /// One line per tip, children of this node, whose rectangle clips them. Each keeps its drawn words, so going
+    /// round the tips draws nothing new; only a change of language does.
+    /// </summary>
+    public UIText[] labels = [];
 
     /// <summary>Canvas units a second: slow enough to read at a glance.</summary>
     public float speed = 90;
 
     /// <summary>The tip on show, as an index into <see cref="TipKeys"/>.</summary>
     public int Tip { get; private set; } = -1;
+
+    /// <summary>The line on show.</summary>
+    public UIText label => labels[Math.Max(Tip, 0)];
 
     private float _direction = -1;
 
@@ -38,25 +44,28 @@ public sealed class UIMarquee : Component
         var rect = label.Rect;
         float x = rect.AnchoredPosition.X + _direction * speed * Time.Delta;
         rect.AnchoredPosition = rect.AnchoredPosition with { X = x };
-        if (MathF.Abs(x) > Reach) Next();
+        if (MathF.Abs(x) > Reach) Show((Tip + 1) % TipKeys.Length);
     }
 
-    /// <summary>A new language begins the same tip again from the entering edge, in the new words and direction.</summary>
+    /// <summary>A new language writes every tip again and begins the same tip from the entering edge, in the new direction.</summary>
     private void Restart(LanguageCode language)
     {
         _direction = I18NMirror.IsRightToLeft(language) ? 1 : -1;
+        for (int i = 0; i < labels.Length; i++)
+        {
+            labels[i].Text = I18N.Instance.GetValue(TipKeys[i]);
+            var rect = labels[i].Rect;
+            rect.SizeDelta = rect.SizeDelta with { X = MathF.Ceiling(labels[i].PreferredWidth) };
+        }
         Show(Math.Max(Tip, 0));
     }
 
-    private void Next() => Show((Tip + 1) % TipKeys.Length);
-
-    /// <summary>Puts the tip just outside the entering edge, sized to its words.</summary>
+    /// <summary>Puts the tip just outside the entering edge, the others out of sight.</summary>
     private void Show(int tip)
     {
         Tip = tip;
-        label.Text = I18N.Instance.GetValue(TipKeys[tip]);
+        for (int i = 0; i < labels.Length; i++) labels[i].Node.SetActive(i == tip);
         var rect = label.Rect;
-        rect.SizeDelta = rect.SizeDelta with { X = MathF.Ceiling(label.PreferredWidth) };
         rect.AnchoredPosition = new Vector2(-_direction * Reach, rect.AnchoredPosition.Y);
     }
 

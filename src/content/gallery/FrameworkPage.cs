@@ -50,11 +50,8 @@ internal abstract class FrameworkPage : GalleryPage
     {
         const float Width = 780, Gap = 20, Height = 84;
         float each = (Width - Gap * (buttons.Length - 1)) / buttons.Length;
-        for (int i = 0; i < buttons.Length; i++)
-        {
-            float x = at.X - Width / 2 + each / 2 + i * (each + Gap);
-            WindowParts.WordButton(parent, page, buttons[i].Word, buttons[i].Label, new Vector2(x, at.Y), new Vector2(each, Height));
-        }
+        WindowParts.ShareTextSize(parent, [.. buttons.Select((button, i) =>
+            WindowParts.WordButton(parent, page, button.Word, button.Label, new Vector2(at.X - Width / 2 + each / 2 + i * (each + Gap), at.Y), new Vector2(each, Height)))]);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using NorvUtils;
+using NorvUtils.I18n;
 using Quorble.Content;
 using Quorble.Platform;
 using Quorble.Platform.UI;
@@ -40,6 +41,7 @@ internal static class LoaderScene
         var root = scene.CreateRoot("UI Root");
         GoalInterface.AddReferenceCanvas(root, 0);
         var loader = root.AddComponent<UILoader>();
+        root.AddComponent<I18NMirror>(); // the agreement line, its links and the bar read from the right in Arabic
         root.AddComponent<ReleaseArtOnDestroy>().KeyPrefix = LoaderArt.KeyPrefix; // the loader is seen once a run
         // The sound effects are synthesised while the bar fills, not at their first merge; the music starts with the game.
         root.AddComponent<ResourceWarmUp>().paths = [.. SoundBank.ByPath.Keys.Where(path => path.StartsWith(AudioManager.PATH_SE, StringComparison.Ordinal))];

@@ -221,4 +221,22 @@ public class UILoaderTests
         screen.T.StepSeconds(3);
         Assert.Equal(GameScene.Name, screen.ActiveScene);
     }
+
+    [Fact]
+    public void In_arabic_the_agreement_line_reads_from_the_right_and_the_bar_fills_from_the_right()
+    {
+        using var screen = new LoaderScreen();
+        NorvUtils.I18n.I18N.Instance.setLanguage(NorvUtils.I18n.LanguageCode.AR);
+        screen.T.Step();
+        var root = screen.Loader.Node;
+        float X(string name) => ResultWindowTests.CentreOf(root, name).X;
+        Assert.True(X("Agreement Toggle") > X("Agreement Label"), "the checkbox leads on the right");
+        Assert.True(X("User Agreement") > X("Privacy Policy"), "the agreement comes first, on the right");
+        Assert.Equal(1, screen.Loader.uiBar.FillOrigin);
+
+        NorvUtils.I18n.I18N.Instance.setLanguage(NorvUtils.I18n.LanguageCode.EN);
+        screen.T.Step();
+        Assert.True(X("Agreement Toggle") < X("Agreement Label"));
+        Assert.Equal(0, screen.Loader.uiBar.FillOrigin);
+    }
 }

@@ -113,7 +113,7 @@ public class ResultLayoutTests
         I18N.Instance.setLanguage(LanguageCode.EN);
         field.T.Step();
         Assert.True(Bounds(caption).Max.X <= Bounds(number).Min.X);
-        Assert.True(Bounds(window.amountIcon).Max.X <= Bounds(window.amountText.Node).Min.X);
+        Assert.True(Bounds(window.amountIcon!).Max.X <= Bounds(window.amountText.Node).Min.X);
     }
 
     [Fact]

@@ -19,10 +19,7 @@ public static class DocumentWindow
     private static readonly Vector2 PanelSize = new(940, 1560);
     private static readonly Vector2 ViewSize = new(840, 1300);
 
-    public static void Register()
-    {
-        if (!Resources.Exists(UIPopDocument.TemplatePath)) Resources.Register(UIPopDocument.TemplatePath, Build);
-    }
+    public static void Register() => Resources.Provide(UIPopDocument.TemplatePath, Build);
 
     private static Node Build()
     {

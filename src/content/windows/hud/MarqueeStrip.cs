@@ -27,9 +27,13 @@ internal static class MarqueeStrip
         strip.AddComponent<RectMask>();
 
         var marquee = strip.AddComponent<UIMarquee>();
-        marquee.label = WindowParts.Text(strip, "Tip", Vector2.Zero, new Vector2(10, Size.Y), 36, HudArt.Ink);
-        marquee.label.FontStyle = FontStyle.Bold;
-        marquee.label.Wrap = false;
+        marquee.labels = [.. UIMarquee.TipKeys.Select(key =>
+        {
+            var tip = WindowParts.Text(strip, "Tip " + key, Vector2.Zero, new Vector2(10, Size.Y), 36, HudArt.Ink);
+            tip.FontStyle = FontStyle.Bold;
+            tip.Wrap = false;
+            return tip;
+        })];
         return marquee;
     }
 }
