@@ -61,8 +61,8 @@ internal sealed class LayoutBehavioursPage : FrameworkPage
         behaviour.Line = stage.AddComponent<BhvLineLayout>();
         behaviour.Hexagon = stage.AddComponent<BhvHexLayout>();
         behaviour.Hexagon.boardRadius = 3;
-        behaviour.Hexagon.innerRadius = FruitSide / 2;
-        behaviour.Hexagon.width = 3;
+        behaviour.Hexagon.innerRadius = 3;
+        behaviour.Hexagon.width = 420; // the board's width in canvas units
         behaviour.Tower = stage.AddComponent<Bhv3DShapeLayout>();
         behaviour.Tower.cellSize = new Vector3(FruitSide, FruitSide * 0.8f, FruitSide);
         behaviour.Tower.towerInfo = new Bhv3DShapeLayout.TowerInfo { bottomCount = 6, offsetCount = 2, autoSize = true };
