@@ -14,6 +14,7 @@ internal static class BehaviourPages
         ("Layouts", LayoutBehavioursPage.Build),
         ("State machine", StateMachinePage.Build),
         ("Motion", MotionPage.Build),
+        ("Shots and lifetimes", ShotsPage.Build),
         ("Camera rigs", CameraPage.Build),
     ];
 }
@@ -435,5 +436,114 @@ internal sealed class CameraPage : FrameworkPage
                 Tell("The rig is back to no turn and its own zoom");
                 break;
         }
+    }
+}
+
+/// <summary>
+/// Projectiles, lifetimes and materials: a swinging barrel held within its angles fires fruits that fly, fall and
+/// expire; a material scrolls and pulses in colour; particle bursts go back to their pool when they stop.
+/// </summary>
+internal sealed class ShotsPage : FrameworkPage
+{
+    private const float BarrelMin = 10, BarrelMax = 70;
+
+    public Node? Barrel;
+    public Node? Shots;
+    public BhvEasyPool? Bursts;
+    public ParticleSystem? BurstTemplate;
+    private int _fired, _expired, _bursts;
+
+    public static void Build(Node page)
+    {
+        var behaviour = page.AddComponent<ShotsPage>();
+        var cannon = GalleryParts.Section(page, "A barrel held within 10°–70°, and its shots", new Vector2(0, 290), new Vector2(840, 520));
+        behaviour.Shots = WindowParts.Place(cannon, "Shots", new Vector2(-330, -90), Vector2.Zero);
+        var barrel = WindowParts.Place(cannon, "Barrel", new Vector2(-330, -90), new Vector2(0, 0));
+        var tube = WindowParts.Place(barrel, "Tube", new Vector2(60, 0), new Vector2(120, 36)).AddComponent<Image>();
+        tube.Color = WindowParts.Ink;
+        tube.RaycastTarget = false;
+        var swing = barrel.AddComponent<BhvSine>();
+        swing.movement = BhvSine.Movement.eulerZ;
+        swing.magnitude = 60;
+        swing.period = 3;
+        barrel.LocalEulerAngles = new Vector3(0, 0, 40);
+        barrel.AddComponent<BhvAngleClamp>().clampData = [new BhvAngleClamp.ClampData { axis = BhvAngleClamp.ClampAxis.Z, clampStart = BarrelMin, clampEnd = BarrelMax }];
+        behaviour.Barrel = barrel;
+        Buttons(cannon, behaviour, new Vector2(0, -190), ("fire", "Fire"), ("volley", "Fire five"));
+
+        var material = GalleryParts.Section(page, "A material that scrolls and pulses", new Vector2(-215, -170), new Vector2(410, 380));
+        var quad = WindowParts.Place(material, "Renderer", Vector2.Zero, Vector2.Zero).AddComponent<QuadRenderer>();
+        var tile = ShowcaseArt.BackdropTile(60);
+        tile.Texture.Wrap = TextureWrap.Repeat;
+        quad.Material.MainTexture = tile.Texture;
+        quad.Node.AddComponent<UVLooper>().uvSpeed = new Vector2(0.3f, 0.15f);
+        var pulse = quad.Node.AddComponent<MaterialSineColor>();
+        pulse.targetColor = new Color(1f, 0.55f, 0.6f, 1f);
+        pulse.period = 2;
+        var view = WindowParts.Place(material, "Picture", new Vector2(0, -20), new Vector2(320, 240)).AddComponent<RawImage>();
+        view.UvRect = new Rect(0, 0, 2, 1.5f);
+        view.RaycastTarget = false;
+        view.Node.AddComponent<RendererView>().Source = quad;
+
+        var particles = GalleryParts.Section(page, "Bursts back to their pool", new Vector2(215, -170), new Vector2(410, 380));
+        var pool = WindowParts.Place(particles, "Pool", new Vector2(0, 20), Vector2.Zero);
+        var burst = WindowParts.Place(pool, "Burst", Vector2.Zero, Vector2.Zero).AddComponent<ParticleSystem>();
+        burst.PlayOnAwake = false;
+        burst.Duration = 0.6f;
+        burst.RateOverTime = 0;
+        burst.Bursts = [new ParticleBurst(0, 24)];
+        burst.StartLifetime = new FloatRange(0.3f, 0.6f);
+        burst.Node.AddComponent<BhvParticlesCtrl>();
+        behaviour.Bursts = pool.AddComponent<BhvEasyPool>();
+        behaviour.Bursts.initCacheSize = 2;
+        WindowParts.WordButton(particles, behaviour, "burst", "Burst", new Vector2(0, -110), new Vector2(300, 84));
+        behaviour.Readout = GalleryParts.Readout(page);
+    }
+
+    protected override string Prompt => $"The barrel swings, held at {N(BarrelMin, "0")}°–{N(BarrelMax, "0")}°";
+
+    protected override void OnUpdate()
+    {
+        if (Bursts == null || _bursts == 0) return;
+        int playing = Bursts.Node.Children.Count(c => c.ActiveSelf);
+        int sparks = Bursts.Node.GetComponentsInChildren<ParticleSystem>().Sum(p => p.ParticleCount);
+        Tell($"{N(_bursts)} bursts · {N(playing)} playing with {N(sparks)} sparks · {N(Bursts.IdleCount)} back in the pool");
+    }
+
+    public override void OnButtonDown(string word)
+    {
+        switch (word)
+        {
+            case "fire": Fire(); break;
+            case "volley": for (int i = 0; i < 5; i++) Fire(0.15f * i); break;
+            case "burst" when Bursts?.Get() is { } node:
+                _bursts++;
+                node.GetComponent<ParticleSystem>()!.Play();
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A shot along the barrel: a carrier flies forward and falls; it faces along the barrel, so its picture is turned
+    /// back to face the viewer. It expires after a second and a half.
+    /// </summary>
+    private void Fire(float extraLife = 0)
+    {
+        if (Barrel == null || Shots == null) return;
+        float angle = Barrel.LocalEulerAngles.Z;
+        var carrier = Place(Shots, "Shot " + N(_fired), Vector2.Zero, Vector2.Zero);
+        carrier.LocalRotation = Orientation.LookRotation(new Vector3(MathF.Cos(angle * MathF.PI / 180), MathF.Sin(angle * MathF.PI / 180), 0), Vector3.UnitZ);
+        var picture = Fruit(carrier, "Fruit", Vector2.Zero, 50, _fired % 5 + 1);
+        picture.Node.LocalRotation = Quaternion.Inverse(carrier.LocalRotation);
+        float scale = Shots.LossyScale.X;
+        var bullet = carrier.AddComponent<BhvBullet>();
+        bullet.speed = 520 * scale;
+        bullet.acceleration = 0;
+        bullet.gravity = 420 * scale;
+        var life = carrier.AddComponent<BhvLifeTime>();
+        life.LifeTimeMax = 1.5f + extraLife;
+        life.onLifeTimeEnd.Add(() => Tell($"A shot expired · {N(++_expired)} of {N(_fired)} gone"));
+        _fired++;
+        Tell($"Fired at {N(angle, "0")}° · {N(_fired)} shots");
     }
 }
