@@ -465,7 +465,6 @@ internal sealed class IndexVisualsPage : FrameworkPage
 
         var texture = Cell(section, "material texture", 4);
         var quad = WindowParts.Place(texture, "Renderer", Vector2.Zero, Vector2.Zero).AddComponent<QuadRenderer>();
-        _ = quad.Material; // the renderer's own material, so the index changes no other renderer's picture
         behaviour.TextureIndex = quad.Node.AddComponent<BhvTextureIndex>();
         behaviour.TextureIndex.textures = Array.ConvertAll(fruits, f => f?.Texture);
         var raw = WindowParts.Place(texture, "Picture", Vector2.Zero, new Vector2(Side)).AddComponent<RawImage>();
