@@ -202,7 +202,7 @@ internal sealed class StateMachinePage : FrameworkPage
     {
         _updates++;
         if (Faller != null) Faller.Node.LocalEulerAngles = Faller.Node.LocalEulerAngles with { Z = Machine!.currentState == "drop" ? _updates * 4 : 0 };
-        Tell($"In {Machine!.currentState} for {N(Machine.duration, "0.0")} s · {N(_updates)} updates · came from {Machine.preState}");
+        Tell($"In {Machine!.currentState} (from {Machine.preState}) for {N(Machine.duration, "0.0")} s · {N(_updates)} updates");
     }
 
     private void Exited() => _exited = Machine!.currentState;
