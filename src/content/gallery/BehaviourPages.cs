@@ -362,7 +362,6 @@ internal sealed class CameraPage : FrameworkPage
 
         var orbit = GalleryParts.Section(page, "An orbit rig: drag to turn it, wheel to zoom", new Vector2(0, -170), new Vector2(840, 520));
         var rig = WindowParts.Place(orbit, "Rig", new Vector2(0, 40), Vector2.Zero);
-        rig.LocalEulerAngles = new Vector3(30, 0, 0); // tipped, so its ring shows as a ring
         behaviour.Rig = rig.AddComponent<CameraSurround>();
         behaviour.Rig.limitTop = 60;
         behaviour.Rig.limitBottom = -60;
@@ -374,6 +373,7 @@ internal sealed class CameraPage : FrameworkPage
             float a = i * MathF.Tau / RingFruits;
             FrameworkPage.Fruit(behaviour.Ring, "Fruit " + N(i), Vector2.Zero, 60, i).Node.LocalPosition = new Vector3(MathF.Cos(a) * 200, 0, MathF.Sin(a) * 200);
         }
+        rig.LocalEulerAngles = new Vector3(30, 0, 0); // tipped once its ring is in place, so the ring shows as a ring
         behaviour.Readings = WindowParts.Text(orbit, "Readings", new Vector2(0, -120), new Vector2(760, 50), 28);
         Buttons(orbit, behaviour, new Vector2(0, -200), ("turn", "Tip it"), ("zoom", "Zoom in"), ("reset", "Reset"));
         behaviour.Jolts = page.AddComponent<InputPhoneVibrate>();
