@@ -14,6 +14,7 @@ internal static class BehaviourPages
         ("Layouts", LayoutBehavioursPage.Build),
         ("State machine", StateMachinePage.Build),
         ("Motion", MotionPage.Build),
+        ("Shots and lifetimes", ShotsPage.Build),
         ("Camera rigs", CameraPage.Build),
     ];
 }
@@ -61,8 +62,8 @@ internal sealed class LayoutBehavioursPage : FrameworkPage
         behaviour.Line = stage.AddComponent<BhvLineLayout>();
         behaviour.Hexagon = stage.AddComponent<BhvHexLayout>();
         behaviour.Hexagon.boardRadius = 3;
-        behaviour.Hexagon.innerRadius = FruitSide / 2;
-        behaviour.Hexagon.width = 3;
+        behaviour.Hexagon.innerRadius = 3;
+        behaviour.Hexagon.width = 420; // the board's width in canvas units
         behaviour.Tower = stage.AddComponent<Bhv3DShapeLayout>();
         behaviour.Tower.cellSize = new Vector3(FruitSide, FruitSide * 0.8f, FruitSide);
         behaviour.Tower.towerInfo = new Bhv3DShapeLayout.TowerInfo { bottomCount = 6, offsetCount = 2, autoSize = true };
@@ -201,7 +202,7 @@ internal sealed class StateMachinePage : FrameworkPage
     {
         _updates++;
         if (Faller != null) Faller.Node.LocalEulerAngles = Faller.Node.LocalEulerAngles with { Z = Machine!.currentState == "drop" ? _updates * 4 : 0 };
-        Tell($"In {Machine!.currentState} for {N(Machine.duration, "0.0")} s · {N(_updates)} updates · came from {Machine.preState}");
+        Tell($"In {Machine!.currentState} (from {Machine.preState}) for {N(Machine.duration, "0.0")} s · {N(_updates)} updates");
     }
 
     private void Exited() => _exited = Machine!.currentState;
@@ -361,7 +362,6 @@ internal sealed class CameraPage : FrameworkPage
 
         var orbit = GalleryParts.Section(page, "An orbit rig: drag to turn it, wheel to zoom", new Vector2(0, -170), new Vector2(840, 520));
         var rig = WindowParts.Place(orbit, "Rig", new Vector2(0, 40), Vector2.Zero);
-        rig.LocalEulerAngles = new Vector3(30, 0, 0); // tipped, so its ring shows as a ring
         behaviour.Rig = rig.AddComponent<CameraSurround>();
         behaviour.Rig.limitTop = 60;
         behaviour.Rig.limitBottom = -60;
@@ -373,6 +373,7 @@ internal sealed class CameraPage : FrameworkPage
             float a = i * MathF.Tau / RingFruits;
             FrameworkPage.Fruit(behaviour.Ring, "Fruit " + N(i), Vector2.Zero, 60, i).Node.LocalPosition = new Vector3(MathF.Cos(a) * 200, 0, MathF.Sin(a) * 200);
         }
+        rig.LocalEulerAngles = new Vector3(30, 0, 0); // tipped once its ring is in place, so the ring shows as a ring
         behaviour.Readings = WindowParts.Text(orbit, "Readings", new Vector2(0, -120), new Vector2(760, 50), 28);
         Buttons(orbit, behaviour, new Vector2(0, -200), ("turn", "Tip it"), ("zoom", "Zoom in"), ("reset", "Reset"));
         behaviour.Jolts = page.AddComponent<InputPhoneVibrate>();
@@ -435,5 +436,114 @@ internal sealed class CameraPage : FrameworkPage
                 Tell("The rig is back to no turn and its own zoom");
                 break;
         }
+    }
+}
+
+/// <summary>
+/// Projectiles, lifetimes and materials: a swinging barrel held within its angles fires fruits that fly, fall and
+/// expire; a material scrolls and pulses in colour; particle bursts go back to their pool when they stop.
+/// </summary>
+internal sealed class ShotsPage : FrameworkPage
+{
+    private const float BarrelMin = 10, BarrelMax = 70;
+
+    public Node? Barrel;
+    public Node? Shots;
+    public BhvEasyPool? Bursts;
+    public ParticleSystem? BurstTemplate;
+    private int _fired, _expired, _bursts;
+
+    public static void Build(Node page)
+    {
+        var behaviour = page.AddComponent<ShotsPage>();
+        var cannon = GalleryParts.Section(page, "A barrel held within 10°–70°, and its shots", new Vector2(0, 290), new Vector2(840, 520));
+        behaviour.Shots = WindowParts.Place(cannon, "Shots", new Vector2(-330, -90), Vector2.Zero);
+        var barrel = WindowParts.Place(cannon, "Barrel", new Vector2(-330, -90), new Vector2(0, 0));
+        var tube = WindowParts.Place(barrel, "Tube", new Vector2(60, 0), new Vector2(120, 36)).AddComponent<Image>();
+        tube.Color = WindowParts.Ink;
+        tube.RaycastTarget = false;
+        var swing = barrel.AddComponent<BhvSine>();
+        swing.movement = BhvSine.Movement.eulerZ;
+        swing.magnitude = 60;
+        swing.period = 3;
+        barrel.LocalEulerAngles = new Vector3(0, 0, 40);
+        barrel.AddComponent<BhvAngleClamp>().clampData = [new BhvAngleClamp.ClampData { axis = BhvAngleClamp.ClampAxis.Z, clampStart = BarrelMin, clampEnd = BarrelMax }];
+        behaviour.Barrel = barrel;
+        Buttons(cannon, behaviour, new Vector2(0, -190), ("fire", "Fire"), ("volley", "Fire five"));
+
+        var material = GalleryParts.Section(page, "A material that scrolls and pulses", new Vector2(-215, -170), new Vector2(410, 380));
+        var quad = WindowParts.Place(material, "Renderer", Vector2.Zero, Vector2.Zero).AddComponent<QuadRenderer>();
+        var tile = ShowcaseArt.BackdropTile(60);
+        tile.Texture.Wrap = TextureWrap.Repeat;
+        quad.Material.MainTexture = tile.Texture;
+        quad.Node.AddComponent<UVLooper>().uvSpeed = new Vector2(0.3f, 0.15f);
+        var pulse = quad.Node.AddComponent<MaterialSineColor>();
+        pulse.targetColor = new Color(1f, 0.55f, 0.6f, 1f);
+        pulse.period = 2;
+        var view = WindowParts.Place(material, "Picture", new Vector2(0, -20), new Vector2(320, 240)).AddComponent<RawImage>();
+        view.UvRect = new Rect(0, 0, 2, 1.5f);
+        view.RaycastTarget = false;
+        view.Node.AddComponent<RendererView>().Source = quad;
+
+        var particles = GalleryParts.Section(page, "Bursts back to their pool", new Vector2(215, -170), new Vector2(410, 380));
+        var pool = WindowParts.Place(particles, "Pool", new Vector2(0, 20), Vector2.Zero);
+        var burst = WindowParts.Place(pool, "Burst", Vector2.Zero, Vector2.Zero).AddComponent<ParticleSystem>();
+        burst.PlayOnAwake = false;
+        burst.Duration = 0.6f;
+        burst.RateOverTime = 0;
+        burst.Bursts = [new ParticleBurst(0, 24)];
+        burst.StartLifetime = new FloatRange(0.3f, 0.6f);
+        burst.Node.AddComponent<BhvParticlesCtrl>();
+        behaviour.Bursts = pool.AddComponent<BhvEasyPool>();
+        behaviour.Bursts.initCacheSize = 2;
+        WindowParts.WordButton(particles, behaviour, "burst", "Burst", new Vector2(0, -110), new Vector2(300, 84));
+        behaviour.Readout = GalleryParts.Readout(page);
+    }
+
+    protected override string Prompt => $"The barrel swings, held at {N(BarrelMin, "0")}°–{N(BarrelMax, "0")}°";
+
+    protected override void OnUpdate()
+    {
+        if (Bursts == null || _bursts == 0) return;
+        int playing = Bursts.Node.Children.Count(c => c.ActiveSelf);
+        int sparks = Bursts.Node.GetComponentsInChildren<ParticleSystem>().Sum(p => p.ParticleCount);
+        Tell($"{N(_bursts)} bursts · {N(playing)} playing with {N(sparks)} sparks · {N(Bursts.IdleCount)} back in the pool");
+    }
+
+    public override void OnButtonDown(string word)
+    {
+        switch (word)
+        {
+            case "fire": Fire(); break;
+            case "volley": for (int i = 0; i < 5; i++) Fire(0.15f * i); break;
+            case "burst" when Bursts?.Get() is { } node:
+                _bursts++;
+                node.GetComponent<ParticleSystem>()!.Play();
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A shot along the barrel: a carrier flies forward and falls; it faces along the barrel, so its picture is turned
+    /// back to face the viewer. It expires after a second and a half.
+    /// </summary>
+    private void Fire(float extraLife = 0)
+    {
+        if (Barrel == null || Shots == null) return;
+        float angle = Barrel.LocalEulerAngles.Z;
+        var carrier = Place(Shots, "Shot " + N(_fired), Vector2.Zero, Vector2.Zero);
+        carrier.LocalRotation = Orientation.LookRotation(new Vector3(MathF.Cos(angle * MathF.PI / 180), MathF.Sin(angle * MathF.PI / 180), 0), Vector3.UnitZ);
+        var picture = Fruit(carrier, "Fruit", Vector2.Zero, 50, _fired % 5 + 1);
+        picture.Node.LocalRotation = Quaternion.Inverse(carrier.LocalRotation);
+        float scale = Shots.LossyScale.X;
+        var bullet = carrier.AddComponent<BhvBullet>();
+        bullet.speed = 520 * scale;
+        bullet.acceleration = 0;
+        bullet.gravity = 420 * scale;
+        var life = carrier.AddComponent<BhvLifeTime>();
+        life.LifeTimeMax = 1.5f + extraLife;
+        life.onLifeTimeEnd.Add(() => Tell($"A shot expired · {N(++_expired)} of {N(_fired)} gone"));
+        _fired++;
+        Tell($"Fired at {N(angle, "0")}° · {N(_fired)} shots");
     }
 }

@@ -55,14 +55,15 @@ internal abstract class FrameworkPage : GalleryPage
     }
 
     /// <summary>
-    /// A child rectangle like <see cref="WindowParts.Place"/>'s, also when made while the window pops in: its scale
-    /// is its own, not made up for the parents' scale of the moment.
+    /// A child rectangle like <see cref="WindowParts.Place"/>'s, also when made at run time under a scaled or turned
+    /// parent (a window popping in, a flying shot): its scale, turn and depth are its own, not made up for the parents'.
     /// </summary>
     public static Node Place(Node parent, string name, Vector2 at, Vector2 size)
     {
         var node = WindowParts.Place(parent, name, at, size);
         node.LocalScale = Vector3.One;
         node.LocalRotation = Quaternion.Identity;
+        node.LocalPosition = node.LocalPosition with { Z = 0 };
         return node;
     }
 

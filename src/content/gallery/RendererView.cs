@@ -5,7 +5,7 @@ namespace Quorble;
 
 /// <summary>
 /// Shows on a gallery page what a scene renderer holds. Scene renderers draw under the window, out of sight, so
-/// a framework piece that drives one (a sprite, a material's texture, a world text) runs on a real renderer
+/// a framework piece that drives one (a sprite, a material's texture, a world text, a material's texture, offset and colour) runs on a real renderer
 /// while this interface picture, text or raw image beside it copies the renderer's state every frame.
 /// </summary>
 internal sealed class RendererView : Component
@@ -24,7 +24,10 @@ internal sealed class RendererView : Component
                 label.FontStyle = text.Style.Bold ? FontStyle.Bold : FontStyle.Normal;
                 break;
             case { } renderer when GetComponent<RawImage>() is { } raw:
-                raw.Texture = renderer.SharedMaterial.MainTexture;
+                var material = renderer.SharedMaterial;
+                raw.Texture = material.MainTexture;
+                raw.UvRect = raw.UvRect with { X = material.MainTextureOffset.X, Y = material.MainTextureOffset.Y };
+                raw.Color = material.Color;
                 break;
         }
     }

@@ -187,8 +187,7 @@ internal sealed class ScreenFitPage : FrameworkPage
 
     private const float ReferenceWidth = 1080;
     private static readonly Vector2 Thumbnail = new(260, 500);
-    private static readonly Color SafeColor = new(0.55f, 0.78f, 0.25f, 0.45f);
-    private static readonly Color NotchColor = new(0.88f, 0.24f, 0.32f, 0.35f);
+    private static readonly Color SafeColor = new(0.55f, 0.78f, 0.25f, 0.7f);
 
     public Node? Device;
     public UIText? Facts;
@@ -261,7 +260,7 @@ internal sealed class ScreenFitPage : FrameworkPage
         {
             Facts.Text = $"{screen.Width} × {screen.Height}\n" +
                 $"Safe-area panel: {N(-safeRect.OffsetMax.Y)} top, {N(safeRect.OffsetMin.Y)} bottom (lime)\n" +
-                $"Notch panel: {N(-notchRect.OffsetMax.Y, "0")} top, {N(notchRect.OffsetMin.Y, "0")} bottom (cherry)\n" +
+                $"Notch panel: {N(-notchRect.OffsetMax.Y, "0")} top, {N(notchRect.OffsetMin.Y, "0")} bottom (cherry outline)\n" +
                 $"Full fit scale: {N(scaled.Node.LocalScale.X, "0.00")}\n" +
                 $"Drop-water height: {N(shrunk.GetComponent<UIRect>()!.SizeDelta.Y)}\n" +
                 $"Canvas matches {(scaler.isMatchedHeightFull ? "height" : "width")}";
@@ -288,7 +287,13 @@ internal sealed class ScreenFitPage : FrameworkPage
         var root = new Node("Fitted") { Layer = Layers.UI };
         root.AddComponent<UIRect>().Stretch();
         Panel(root, "Safe area", SafeColor).AddComponent<UISafeArea>();
-        Panel(root, "Notch", NotchColor).AddComponent<AutoSetAnchorPosForIphonex>().mCanvas = Node.GetComponentInParent<Canvas>()?.RootCanvas;
+        var notch = Panel(root, "Notch", Color.White);
+        var rim = notch.GetComponent<Image>()!;
+        rim.Sprite = GalleryArt.Tab(on: true);
+        rim.Type = ImageType.Sliced;
+        rim.Border = new Vector4(GalleryArt.SliceBorder);
+        rim.FillCenter = false; // an outline, so the safe-area panel shows through
+        notch.AddComponent<AutoSetAnchorPosForIphonex>().mCanvas = Node.GetComponentInParent<Canvas>()?.RootCanvas;
         var measures = new Node("Measures") { Layer = Layers.UI };
         measures.SetParent(root);
         measures.AddComponent<UIRect>();

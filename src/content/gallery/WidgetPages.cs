@@ -278,6 +278,7 @@ internal sealed class BarsPage : FrameworkPage
     public UIAmountLerpBar? Trailing;
     public UIProgressAmount? Danger;
     public UIAnimateBar? Moving;
+    public Slider? Slider;
 
     public static void Build(Node page)
     {
@@ -308,11 +309,17 @@ internal sealed class BarsPage : FrameworkPage
         behaviour.Amount.amountSwitchChild.mode = behaviour.Amount.indexSwitchChild.mode = UISwitchBase.MODE.DISPLAY_COUNT;
         Buttons(slots, behaviour, new Vector2(0, -90), ("more", "+ slot"), ("fewer", "− slot"), ("fill", "+ 1"), ("empty", "− 1"));
 
-        var health = GalleryParts.Section(page, "Bars that trail, pulse and scroll", new Vector2(0, -150), new Vector2(840, 720));
-        behaviour.Trailing = TrailingBar(health, new Vector2(0, 200));
-        behaviour.Danger = DangerBar(health, new Vector2(0, 90));
+        var health = GalleryParts.Section(page, "Bars that trail, pulse and scroll", new Vector2(0, -40), new Vector2(840, 480));
+        behaviour.Trailing = TrailingBar(health, new Vector2(0, 140));
+        behaviour.Danger = DangerBar(health, new Vector2(0, 60));
         behaviour.Moving = MovingBar(health, new Vector2(0, -20));
-        Buttons(health, behaviour, new Vector2(0, -160), ("hit", "Hit −20 %"), ("heal", "Heal +30 %"));
+        Buttons(health, behaviour, new Vector2(0, -140), ("hit", "Hit −20 %"), ("heal", "Heal +30 %"));
+
+        var pinned = GalleryParts.Section(page, "A pin at a slider's end", new Vector2(0, -385), new Vector2(840, 190));
+        behaviour.Slider = GalleryParts.Slider(pinned, new Vector2(-60, -40), new Vector2(560, 40), 100, 60);
+        behaviour.Slider.OnValueChanged.AddPersistentCallWithValue(behaviour, nameof(OnSlid));
+        var pin = Picture(pinned, "Pin", new Vector2(-60, 20), 60, GalleryArt.Ring(0.6f));
+        pin.Node.AddComponent<UISliderPin>().slider = behaviour.Slider;
         behaviour.Readout = GalleryParts.Readout(page);
     }
 
@@ -377,6 +384,9 @@ internal sealed class BarsPage : FrameworkPage
     }
 
     protected override string Prompt => Said("Ready");
+
+    /// <summary>Bound to the slider: the pin has followed its fill's end by the frame's end.</summary>
+    public void OnSlid(float value) => Tell(Said($"The pin rides the slider at {N(value, "0")}"));
 
     private string Said(string what) =>
         $"{what} · {N(Amount?.curCount ?? 0)} of {N(Amount?.maxCount ?? 0)} slots · health {N(100 * (Trailing?.progress ?? 0), "0")} %";
@@ -455,7 +465,6 @@ internal sealed class IndexVisualsPage : FrameworkPage
 
         var texture = Cell(section, "material texture", 4);
         var quad = WindowParts.Place(texture, "Renderer", Vector2.Zero, Vector2.Zero).AddComponent<QuadRenderer>();
-        _ = quad.Material; // the renderer's own material, so the index changes no other renderer's picture
         behaviour.TextureIndex = quad.Node.AddComponent<BhvTextureIndex>();
         behaviour.TextureIndex.textures = Array.ConvertAll(fruits, f => f?.Texture);
         var raw = WindowParts.Place(texture, "Picture", Vector2.Zero, new Vector2(Side)).AddComponent<RawImage>();
@@ -558,7 +567,7 @@ internal sealed class TabsListsPage : FrameworkPage
         named.mode = UIButtonGroup.Mode.Name;
         named.OnButtonDown.AddPersistentCallWithValue(behaviour, nameof(OnPicked));
 
-        var fold = GalleryParts.Section(page, "A fold-out panel with a turning pattern", new Vector2(0, -230), new Vector2(840, 460));
+        var fold = GalleryParts.Section(page, "A fold-out panel, a turning pattern, a counter", new Vector2(0, -240), new Vector2(840, 480));
         var header = WindowParts.CapsuleButton(fold, "Button fold", "Fold out or in", new Vector2(-190, 110), new Vector2(380, 84));
         var area = WindowParts.Anchored(fold, "Area", new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(420, 260), new Vector2(20, -160));
         GalleryParts.Sliced(area.Node, ResultArt.Field()).RaycastTarget = false;
@@ -572,12 +581,20 @@ internal sealed class TabsListsPage : FrameworkPage
         behaviour.Fold.m_Button = header;
         behaviour.Fold.minSize = 0;
         behaviour.Fold.onChangeDisplay.AddPersistentCallWithValue(behaviour, nameof(OnFold));
-        WindowParts.WordButton(fold, behaviour, "turn", "Turn", new Vector2(240, 60), new Vector2(300, 84));
-        WindowParts.WordButton(fold, behaviour, "pattern", "Next pattern", new Vector2(240, -40), new Vector2(300, 84));
-        var filled = WindowParts.Place(fold, "Filled", new Vector2(240, -150), new Vector2(300, 60));
+        WindowParts.WordButton(fold, behaviour, "turn", "Turn", new Vector2(240, 30), new Vector2(300, 80));
+        WindowParts.WordButton(fold, behaviour, "pattern", "Next pattern", new Vector2(240, -60), new Vector2(300, 80));
+        var filled = WindowParts.Place(fold, "Filled", new Vector2(240, -160), new Vector2(300, 60));
         filled.AddComponent<HorizontalLayoutGroup>().Spacing = 8;
         Picture(filled, "Item", Vector2.Zero, 44, GalleryArt.Knob(0.44f));
         filled.AddComponent<UILayoutFill>().maxCount = 5;
+
+        var counter = WindowParts.Place(fold, "Counter", new Vector2(240, 120), new Vector2(300, 76)).AddComponent<UIInputCounter>();
+        counter.numberField = GalleryParts.Field(counter.Node, Vector2.Zero, new Vector2(140, 76), "0", InputContentType.IntegerNumber, 3);
+        counter.buttonLeft = WindowParts.CapsuleButton(counter.Node, "Button minus", "−", new Vector2(-112, 0), new Vector2(76, 76));
+        counter.buttonRight = WindowParts.CapsuleButton(counter.Node, "Button plus", "+", new Vector2(112, 0), new Vector2(76, 76));
+        counter.min = 0;
+        counter.max = 9;
+        counter.onCounterChange.AddPersistentCallWithValue(behaviour, nameof(OnCounter));
         behaviour.Readout = GalleryParts.Readout(page);
     }
 
@@ -599,6 +616,9 @@ internal sealed class TabsListsPage : FrameworkPage
 
     /// <summary>Raised by the button group with the pressed button's name.</summary>
     public void OnPicked(string name) => Tell($"The button group reports \"{name}\"");
+
+    /// <summary>Raised by the counter with its new number.</summary>
+    public void OnCounter(int value) => Tell($"The counter reads {N(value)}, kept within 0 to 9");
 
     /// <summary>Raised by the fold-out panel as it starts to move, with whether it was open.</summary>
     public void OnFold(bool wasOpen) => Tell(wasOpen ? "The panel folds in" : "The panel folds out");

@@ -13,7 +13,7 @@ namespace Quorble;
 /// </summary>
 internal static class ShowcaseWindows
 {
-    private static readonly Vector2 ButtonSize = new(250, 64);
+    private static readonly Vector2 ButtonSize = new(250, 56);
 
     public static void Add(Scene scene)
     {
@@ -26,10 +26,10 @@ internal static class ShowcaseWindows
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.AnchoredPosition = new Vector2(585, 845); // the middle of the effects panel, between the burst and the ring
         WindowParts.ShareTextSize(area,
-            WindowParts.WordButton(area, opener, "framework", "Framework", new Vector2(0, 108), ButtonSize),
-            WindowParts.WordButton(area, opener, "controls", "Controls", new Vector2(0, 36), ButtonSize),
-            WindowParts.WordButton(area, opener, "result", "Result", new Vector2(0, -36), ButtonSize),
-            WindowParts.WordButton(area, opener, "gameover", "Game over", new Vector2(0, -108), ButtonSize));
+            WindowParts.WordButton(area, opener, "framework", "Framework", new Vector2(0, 96), ButtonSize),
+            WindowParts.WordButton(area, opener, "controls", "Controls", new Vector2(0, 32), ButtonSize),
+            WindowParts.WordButton(area, opener, "result", "Result", new Vector2(0, -32), ButtonSize),
+            WindowParts.WordButton(area, opener, "gameover", "Game over", new Vector2(0, -96), ButtonSize));
     }
 
     /// <summary>The window manager over the screen, with every window the showcase and the framework gallery open.</summary>

@@ -137,4 +137,43 @@ public class FrameworkPageTests
             Assert.EndsWith($"· {inside.Length} inside the circle", page.Readout!.Text);
         }
     }
+
+    [Fact]
+    public void The_state_machine_enters_exits_and_updates_its_states_through_the_page_and_pausing_stops_the_updates()
+    {
+        using var g = new FrameworkGalleryField(GalleryScene.Name);
+        var page = (StateMachinePage)g.Show("Behaviours", "State machine");
+        g.Click(Button(page, "drop"));
+        g.T.Step(30);
+        Assert.Matches(@"^In drop \(from idle\) for 0\.[56] s · 3[0-3] updates$", page.Readout!.Text);
+        Assert.Equal([0.3f, 1f, 0.3f, 0.3f], page.Lamps.Select(l => l.Color.A));
+
+        g.Click(Button(page, "pause"));
+        g.T.Step(30);
+        Assert.StartsWith("Paused in drop", page.Readout.Text);
+        g.Click(Button(page, "pause"));
+        g.Click(Button(page, "merge"));
+        Assert.Equal(("merge", "drop"), (page.Machine!.currentState, page.Machine.preState));
+        Assert.Empty(g.T.Errors);
+    }
+
+    [Fact]
+    public void Bus_listeners_hear_their_event_and_tagged_messages_only_while_they_are_on()
+    {
+        using var g = new FrameworkGalleryField(GalleryScene.Name);
+        var page = (BusListenerPage)g.Show("Events", "Bus listeners");
+        g.Click(Button(page, "ring"));
+        Assert.Equal("The listener heard \"gallery-bell\"", page.Readout!.Text);
+        g.Click(Button(page, "green"));
+        Assert.Equal("The router of tag \"gallery\" answered \"green\"", page.Readout.Text);
+        Assert.NotEqual(page.Lamps[0].GetComponent<Image>()!.Color, page.Lamps[1].GetComponent<Image>()!.Color); // green lit, red dim
+
+        g.Click(Button(page, "bell-off"));
+        g.Click(Button(page, "ring"));
+        Assert.Equal("\"gallery-bell\" raised; the listener is off and hears nothing", page.Readout.Text);
+        g.Click(Button(page, "router-off"));
+        g.Click(Button(page, "red"));
+        Assert.Equal("\"red\" sent to tag \"gallery\"; the router is off", page.Readout.Text);
+        Assert.Equal(0, NorvEvents.GlobalEvent.ListenerCount("gallery-bell"));
+    }
 }

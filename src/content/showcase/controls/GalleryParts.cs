@@ -65,6 +65,73 @@ internal static class GalleryParts
         return tab;
     }
 
+    /// <summary>A framed one-line field of <paramref name="size"/> at <paramref name="at"/>, with a grey placeholder, not yet wired to anything.</summary>
+    public static InputField Field(Node parent, Vector2 at, Vector2 size, string placeholder, InputContentType type, int limit)
+    {
+        var node = WindowParts.Place(parent, "Field", at, size);
+        var frame = Sliced(node, ResultArt.Field());
+        var field = node.AddComponent<InputField>();
+        field.TargetGraphic = frame;
+        field.ContentType = type;
+        field.CharacterLimit = limit;
+        field.CaretWidth = 4;
+        field.CaretColor = Color.FromBytes(0xEE, 0x5A, 0x6F);
+        field.SelectionColor = Color.FromBytes(0xFF, 0xC8, 0x3D, 0x90);
+
+        var text = FieldLine(node, "Text", WindowParts.Ink);
+        text.RichText = false;
+        field.TextComponent = text;
+        var hint = FieldLine(node, "Placeholder", WindowParts.Ink.WithAlpha(0.4f));
+        hint.Text = placeholder;
+        hint.FontStyle = FontStyle.Italic;
+        field.Placeholder = hint;
+        return field;
+    }
+
+    /// <summary>A text filling a field inside its frame.</summary>
+    private static UIText FieldLine(Node field, string name, Color color)
+    {
+        var rect = WindowParts.Anchored(field, name, Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(-60, -24), Vector2.Zero);
+        var text = rect.Node.AddComponent<UIText>();
+        text.FontSize = 48;
+        text.Color = color;
+        text.Alignment = TextAnchor.MiddleLeft;
+        text.Wrap = false;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>
+    /// A slider of whole numbers from 0 to <paramref name="max"/> whose track is <paramref name="trackSize"/>: a sunken
+    /// track, a juice fill and a knob, not yet wired to anything.
+    /// </summary>
+    public static Slider Slider(Node parent, Vector2 at, Vector2 trackSize, int max, int value)
+    {
+        const float KnobSide = 96;
+        var node = WindowParts.Place(parent, "Slider", at, trackSize + new Vector2(0, 40));
+        node.AddComponent<Image>().Color = Color.Clear; // a band a little taller than the track takes the press
+        var track = WindowParts.Place(node, "Track", Vector2.Zero, trackSize);
+        Sliced(track, ResultArt.BarTrack(trackSize / 100), trackSize.Y / 2).RaycastTarget = false;
+
+        var fillArea = WindowParts.Place(track, "Fill Area", Vector2.Zero, trackSize);
+        var fill = WindowParts.Place(fillArea, "Fill", Vector2.Zero, Vector2.Zero);
+        Sliced(fill, ResultArt.BarFill(trackSize / 100), trackSize.Y / 2).RaycastTarget = false;
+
+        // The knob's centre runs along the track inset by its rounded ends; the area has no height, so the knob keeps its own.
+        var slideArea = WindowParts.Place(node, "Handle Slide Area", Vector2.Zero, new Vector2(trackSize.X - trackSize.Y, 0));
+        var knob = WindowParts.Place(slideArea, "Handle", Vector2.Zero, new Vector2(KnobSide)).AddComponent<Image>();
+        knob.Sprite = GalleryArt.Knob(KnobSide / 100);
+
+        var slider = node.AddComponent<Slider>();
+        slider.TargetGraphic = knob;
+        slider.FillRect = fill.GetComponent<UIRect>();
+        slider.HandleRect = knob.Rect;
+        slider.MaxValue = max;
+        slider.WholeNumbers = true;
+        slider.SetValueWithoutNotify(value);
+        return slider;
+    }
+
     /// <summary>The page's report line at its foot: what its controls last told.</summary>
     public static UIText Readout(Node page)
     {

@@ -65,39 +65,9 @@ internal sealed class InputFieldPage : GalleryPage
     /// <summary>A framed one-line field with a grey placeholder, reporting every change and the end of an edit.</summary>
     private static InputField Field(Node section, InputFieldPage page, string placeholder, InputContentType type, int limit)
     {
-        var node = WindowParts.Place(section, "Field", new Vector2(0, 20), FieldSize);
-        var frame = GalleryParts.Sliced(node, ResultArt.Field());
-        var field = node.AddComponent<InputField>();
-        field.TargetGraphic = frame;
-        field.ContentType = type;
-        field.CharacterLimit = limit;
-        field.CaretWidth = 4;
-        field.CaretColor = Color.FromBytes(0xEE, 0x5A, 0x6F);
-        field.SelectionColor = Color.FromBytes(0xFF, 0xC8, 0x3D, 0x90);
-
-        var text = Line(node, "Text", WindowParts.Ink);
-        text.RichText = false;
-        field.TextComponent = text;
-        var hint = Line(node, "Placeholder", WindowParts.Ink.WithAlpha(0.4f));
-        hint.Text = placeholder;
-        hint.FontStyle = FontStyle.Italic;
-        field.Placeholder = hint;
-
+        var field = GalleryParts.Field(section, new Vector2(0, 20), FieldSize, placeholder, type, limit);
         field.OnValueChanged.AddPersistentCallWithValue(page, nameof(OnChanged));
         field.OnEndEdit.AddPersistentCallWithValue(page, nameof(OnEnded));
         return field;
-    }
-
-    /// <summary>A text filling the field inside its frame.</summary>
-    private static UIText Line(Node field, string name, Color color)
-    {
-        var rect = WindowParts.Anchored(field, name, Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(-60, -24), Vector2.Zero);
-        var text = rect.Node.AddComponent<UIText>();
-        text.FontSize = 48;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleLeft;
-        text.Wrap = false;
-        text.RaycastTarget = false;
-        return text;
     }
 }

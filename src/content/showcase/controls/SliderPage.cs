@@ -16,7 +16,6 @@ internal sealed class SliderPage : GalleryPage
     public Image? Fruit;
 
     internal static readonly Vector2 TrackSize = new(560, 56);
-    private const float KnobSide = 96;
     private const float FruitSide = 260;
 
     public static void Build(Node page)
@@ -50,30 +49,10 @@ internal sealed class SliderPage : GalleryPage
 
     internal override string Describe() => $"Volume {VolumeValue.ToString(CultureInfo.InvariantCulture)} % · {FruitArt.Names[KindValue]}";
 
-    /// <summary>A slider of whole numbers from 0 to <paramref name="max"/>: a sunken track, a juice fill and a knob.</summary>
+    /// <summary>A slider of whole numbers from 0 to <paramref name="max"/> that tells the page each change.</summary>
     private static Slider Slider(Node section, SliderPage page, Vector2 at, int max, int value)
     {
-        var node = WindowParts.Place(section, "Slider", at, TrackSize + new Vector2(0, 40));
-        node.AddComponent<Image>().Color = Color.Clear; // a band a little taller than the track takes the press
-        var track = WindowParts.Place(node, "Track", Vector2.Zero, TrackSize);
-        GalleryParts.Sliced(track, ResultArt.BarTrack(TrackSize / 100), TrackSize.Y / 2).RaycastTarget = false;
-
-        var fillArea = WindowParts.Place(track, "Fill Area", Vector2.Zero, TrackSize);
-        var fill = WindowParts.Place(fillArea, "Fill", Vector2.Zero, Vector2.Zero);
-        GalleryParts.Sliced(fill, ResultArt.BarFill(TrackSize / 100), TrackSize.Y / 2).RaycastTarget = false;
-
-        // The knob's centre runs along the track inset by its rounded ends; the area has no height, so the knob keeps its own.
-        var slideArea = WindowParts.Place(node, "Handle Slide Area", Vector2.Zero, new Vector2(TrackSize.X - TrackSize.Y, 0));
-        var knob = WindowParts.Place(slideArea, "Handle", Vector2.Zero, new Vector2(KnobSide)).AddComponent<Image>();
-        knob.Sprite = GalleryArt.Knob(KnobSide / 100);
-
-        var slider = node.AddComponent<Slider>();
-        slider.TargetGraphic = knob;
-        slider.FillRect = fill.GetComponent<UIRect>();
-        slider.HandleRect = knob.Rect;
-        slider.MaxValue = max;
-        slider.WholeNumbers = true;
-        slider.SetValueWithoutNotify(value);
+        var slider = GalleryParts.Slider(section, at, TrackSize, max, value);
         slider.OnValueChanged.AddPersistentCallWithValue(page, nameof(OnSlid));
         return slider;
     }
