@@ -63,7 +63,7 @@ internal static class GameHost
         {
             try
             {
-                bool running = true;
+                bool running = true, firstFrame = true;
                 while (running)
                 {
                     // A signal makes the next frame the last, as a closed window does: it is the one a screenshot shows.
@@ -71,6 +71,8 @@ internal static class GameHost
                     stats?.BeginFrame();
                     running = engine.RunFrame();
                     stats?.EndFrame();
+                    if (firstFrame) ContentCatalog.SynthesiseMusicInBackground();
+                    firstFrame = false;
                 }
                 engine.Shutdown();
             }

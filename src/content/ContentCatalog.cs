@@ -12,6 +12,13 @@ internal static class ContentCatalog
         DocumentWindow.Register();
         ConfigTables.Register();
         LanguageContent.Register();
+        RegisterSounds();
+    }
+
+    /// <summary>Every sound of <see cref="SoundBank"/>, synthesised when first loaded (the music possibly ahead of that).</summary>
+    internal static void RegisterSounds()
+    {
+        _music.Clear();
         foreach (var (path, build) in SoundBank.ByPath)
         {
             if (!SoundBank.IsMusic(path))
@@ -19,11 +26,22 @@ internal static class ContentCatalog
                 Resources.Register(path, () => ToAudioClip(build()));
                 continue;
             }
-            // Music takes a few hundred milliseconds to synthesise: it starts now on another thread, so that the
-            // frame in which the play field starts it does not wait for it. Effects are short and made when first played.
-            var music = Task.Run(build);
-            Resources.Register(path, () => ToAudioClip(music.GetAwaiter().GetResult()));
+            var music = new Lazy<Task<SynthClip>>(() => Task.Run(build));
+            _music.Add(music);
+            Resources.Register(path, () => ToAudioClip(music.Value.GetAwaiter().GetResult()));
         }
+    }
+
+    // Music takes a few hundred milliseconds to synthesise; made when first loaded, the frame that starts it waits for it.
+    private static readonly List<Lazy<Task<SynthClip>>> _music = [];
+
+    /// <summary>
+    /// Starts synthesising the music on another thread, to be ready when a scene first plays it. Called once the first
+    /// frame is on screen, so that the work and its garbage do not delay it.
+    /// </summary>
+    public static void SynthesiseMusicInBackground()
+    {
+        foreach (var music in _music) _ = music.Value;
     }
 
     private static AudioClip ToAudioClip(SynthClip clip) => new(clip.Name, clip.Samples, clip.Channels, clip.SampleRate);
