@@ -27,7 +27,7 @@ public class BootTests
         Assert.Same(standIn, Resources.Load<AudioClip>("audio/se/button"));
         Assert.NotNull(Resources.Load<AudioClip>("audio/se/compound")); // the synthesised sounds behind the stand-in
         Assert.Single(t.Engine.Scenes.Persistent.FindComponents<DebugConsoleWindow>(includeInactive: true));
-        Assert.Equal(["Game", "Loader", "Showcase", "TemplateHome"], t.Engine.Scenes.SceneNames.Order());
+        Assert.Equal(SceneCatalog.Names.Order(), t.Engine.Scenes.SceneNames.Order());
         Assert.All(new[] { "quit", "lang", "open" }, command => Assert.True(DebugConsole.IsRegistered(command), command));
         Assert.Empty(t.Errors);
     }
