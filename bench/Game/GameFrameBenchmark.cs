@@ -109,9 +109,8 @@ public class GameFrameBenchmark
         _dataDirectory = Path.Combine(Path.GetTempPath(), "quorble-bench", Guid.NewGuid().ToString("N"));
         _backend = new HeadlessBackend(1080, 1920);
         _engine = Engine.Start(_backend, new EngineOptions { DataDirectory = _dataDirectory, LogToFile = false });
-        ContentCatalog.RegisterAll();
+        Boot.Start(_engine);
         GameManager.SEASAME_MODE = true;
-        _engine.Scenes.Register(GameScene.Name, GameScene.Build);
         _engine.Scenes.LoadNow(GameScene.Name);
         _engine.RunFrame();
 

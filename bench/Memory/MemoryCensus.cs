@@ -46,15 +46,13 @@ internal static class MemoryCensus
         }
     }
 
-    /// <summary>The program's own start: the start scene, the built-in player, the start-up compaction.</summary>
+    /// <summary>The program's own start (<see cref="Boot"/>, with the start-up compaction), the play scene and the built-in player.</summary>
     internal static Engine Start(string dataDirectory, int seed)
     {
         var engine = Engine.Start(new HeadlessBackend(1080, 1920), new EngineOptions { DataDirectory = dataDirectory, LogToFile = false });
         NorvUtils.MyRandom.SetSeed(seed);
-        ContentCatalog.RegisterAll();
-        SceneCatalog.RegisterAll(engine.Scenes);
+        Boot.Start(engine);
         engine.Scenes.LoadNow(GameScene.Name);
-        engine.Module<SceneStartCompaction>();
         var player = Node.Create("[Autoplay]");
         engine.Scenes.KeepAcrossLoads(player);
         player.AddComponent<Autoplay>().Seed = seed;

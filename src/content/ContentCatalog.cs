@@ -3,7 +3,10 @@ using Quorble.Platform;
 
 namespace Quorble;
 
-/// <summary>Registers the resources our own code makes: window templates are built and clips synthesised on their first load.</summary>
+/// <summary>
+/// Registers the resources our own code makes: window templates are built and clips synthesised on their first load.
+/// Nothing registered already is replaced.
+/// </summary>
 internal static class ContentCatalog
 {
     public static void RegisterAll()
@@ -21,6 +24,7 @@ internal static class ContentCatalog
         _music.Clear();
         foreach (var (path, build) in SoundBank.ByPath)
         {
+            if (Resources.Exists(path)) continue; // registered already, or a stand-in
             if (!SoundBank.IsMusic(path))
             {
                 Resources.Register(path, () => ToAudioClip(build()));

@@ -69,8 +69,9 @@ public class FrameStatsTests
         var report = Report(stats);
         double frame = report.GetProperty("p50Ms").GetDouble(), cpu = report.GetProperty("cpuP50Ms").GetDouble();
         Assert.InRange(frame, 10 - 0.5, 1000); // 20 ms slept less the 10 ms idle
-        Assert.Equal(frame - 4, cpu, 3);
-        Assert.Equal(report.GetProperty("meanMs").GetDouble() - 4, report.GetProperty("cpuMeanMs").GetDouble(), 3);
+        // The report rounds each figure to 0.001 ms on its own, so the two may differ by one step of that rounding.
+        Assert.Equal(frame - 4, cpu, tolerance: 0.0011);
+        Assert.Equal(report.GetProperty("meanMs").GetDouble() - 4, report.GetProperty("cpuMeanMs").GetDouble(), tolerance: 0.0011);
     }
 }
 

@@ -5,7 +5,11 @@ using Xunit;
 
 namespace Quorble.Tests.App;
 
-/// <summary>The real program's start and quit, as a process: signals, a second game on one folder, refused starts.</summary>
+/// <summary>
+/// The real program's start and quit, as a process: signals, a second game on one folder, refused starts. The
+/// programs run in processes of their own, so this collection runs beside the others.
+/// </summary>
+[Collection("Program processes")]
 public class QuitAndStartTests
 {
     private static bool OnPosix => !OperatingSystem.IsWindows();

@@ -25,6 +25,7 @@ public static class MachineRequirements
     public static readonly string? XvfbRun = FindOnPath("xvfb-run");
     public static readonly string? Xdotool = FindOnPath("xdotool");
     public static readonly string? Bash = FindOnPath("bash");
+    public static readonly string? Xprop = FindOnPath("xprop");
 
     public static string? Display => XvfbRun is null ? "a display server (xvfb-run is not installed; Debian: apt-get install xvfb)" : null;
 

@@ -1,3 +1,4 @@
+using Quorble.Tests.Harness;
 using Xunit;
 
 namespace Quorble.Tests.Window;
@@ -5,17 +6,12 @@ namespace Quorble.Tests.Window;
 /// <summary>A fact that reads the window's hints with xprop: skipped where it, xvfb-run, xdotool or bash is missing.</summary>
 public sealed class NeedsXpropFactAttribute : FactAttribute
 {
-    public static readonly string? Xprop = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-        .Select(dir => Path.Combine(dir, "xprop")).FirstOrDefault(File.Exists);
-
-    public NeedsXpropFactAttribute()
-    {
-        if (RealProgram.XvfbRun is null || RealProgram.Xdotool is null || RealProgram.Bash is null || Xprop is null)
-            Skip = "xvfb-run, xdotool, bash and xprop are needed to read the window's hints (Debian: apt-get install xvfb xdotool x11-utils)";
-    }
+    public NeedsXpropFactAttribute() => Skip = MachineRequirements.Skip(MachineRequirements.WindowDriver
+        ?? (MachineRequirements.Xprop is null ? "xprop, to read the window's hints (Debian: apt-get install x11-utils)" : null));
 }
 
 /// <summary>What the program tells the window manager, read from outside as a desktop shell would.</summary>
+[Collection("Real window: hints")]
 public class WindowHintsTests
 {
     [NeedsXpropFact]

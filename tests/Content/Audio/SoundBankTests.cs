@@ -3,6 +3,8 @@ using Xunit;
 
 namespace Quorble.Tests.Content.Audio;
 
+// Pure synthesis: no engine and no state of this process, so it runs beside the engine tests.
+[Collection("Sound synthesis")]
 public class SoundBankTests
 {
     /// <summary>Every clip the game plays: resource path, intended length (s), peak (dBFS), channels, loop.</summary>

@@ -3,6 +3,8 @@ using Xunit;
 
 namespace Quorble.Tests.Content.Audio;
 
+// Pure synthesis: no engine and no state of this process, so it runs beside the engine tests.
+[Collection("Sound synthesis")]
 public class SoundSynthTests
 {
     private const int FftSize = 16384;

@@ -35,7 +35,7 @@ public class UISharedTextSizeTests
         return (row, labels);
     }
 
-    [Fact]
+    [NeedsFontsFact("Latin text")]
     public void Every_label_takes_the_size_of_the_one_that_needs_the_most_room_and_grows_back_when_it_shortens()
     {
         using var t = new TestEngine();
@@ -53,7 +53,7 @@ public class UISharedTextSizeTests
         Assert.All(labels, label => Assert.Equal(40, label.Layout!.FontSize));
     }
 
-    [Fact]
+    [NeedsFontsFact("Latin text")]
     public void A_label_too_long_for_any_size_holds_the_row_at_its_minimum_and_an_empty_label_asks_nothing()
     {
         using var t = new TestEngine();
