@@ -22,7 +22,7 @@ public class WindowHintsTests
     public void The_window_carries_the_game_icon_and_a_minimum_size_that_keeps_it_usable()
     {
         var run = RealProgram.StartWith(
-            "window=$(xdotool search --sync --name '^Quorble$' | head -n 1)\nsleep 2\nxprop -id \"$window\" _NET_WM_ICON WM_NORMAL_HINTS > {data}/hints.txt",
+            "window=$(xdotool search --sync --onlyvisible --name '^Quorble$' | head -n 1)\nsleep 2\nxprop -id \"$window\" _NET_WM_ICON WM_NORMAL_HINTS > {data}/hints.txt",
             "--scene", "Showcase", "--seconds", "4", "--window", "540x960");
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
         string hints = File.ReadAllText(Path.Combine(run.DataDirectory, "hints.txt"));
