@@ -224,7 +224,8 @@ public class RealWindowTests
     [NeedsXdotoolFact]
     public void A_window_resized_to_another_shape_letterboxes_the_picture()
     {
-        // The program quits by itself after six seconds of game time; the resize comes as soon as the window shows (it stays unmapped until its first frame is drawn).
+        // The program quits by itself after six seconds of game time; the resize comes as soon as the window shows
+        // (it stays unmapped until its first frame is drawn).
         var run = RealProgram.StartWith(
             "window=$(xdotool search --sync --onlyvisible --name '^Quorble$' | head -n 1)\nxdotool windowsize \"$window\" 800 600",
             "--scene", "Showcase", "--seconds", "6", "--window", $"{Width}x{Height}", "--screenshot", "{data}/resized.png");
