@@ -32,7 +32,10 @@ public class GameManager : Component
         Instance = this;
         if (hasInited) return;
         hasInited = true;
-        if (useGameSave) GameSave.Load();
+        if (!useGameSave) return;
+        GameSave.Load();
+        // A saved board is played on under the rules it was played by.
+        if (GameSave.Data.ballDatas.Count > 0) SEASAME_MODE = GameSave.Data.seasameMode;
     }
 
     protected override void OnStart() => EnterHome();

@@ -115,6 +115,12 @@ public class GameSave : Singleton<GameSave>
 
         /// <summary>The spawn step of that game's next waiting fruit, so its opening order goes on where it stopped.</summary>
         public int createStep;
+
+        /// <summary>That game's mode (true: the sesame mode), so the board comes back under its own rules.</summary>
+        public bool seasameMode;
+
+        /// <summary>The largest kind that game has made, which widens the random kinds of its waiting fruits.</summary>
+        public int hasLevelUpFruitMaxLevel;
     }
 
     /// <summary>One fruit of the board: world position, kind, world rotation.</summary>

@@ -12,15 +12,18 @@ public partial class LevelManager
     {
         save.score = Score;
         save.createStep = spawnFruitPoint.ChildCount > 0 ? createStep - 1 : createStep;
+        save.seasameMode = SeasameMode;
+        save.hasLevelUpFruitMaxLevel = hasLevelUpFruitMaxLevel;
     }
 
-    /// <summary>A finished game is not a game to come back to: the record forgets its board, score and step.</summary>
-    private static void ForgetSavedGame()
+    /// <summary>A finished or abandoned game is not a game to come back to: the record forgets its board and progress.</summary>
+    public static void ForgetSavedGame()
     {
         var save = GameSave.Data;
         save.ballDatas.Clear();
         save.score = 0;
         save.createStep = 0;
+        save.hasLevelUpFruitMaxLevel = 0;
     }
 
     /// <summary>The restored game goes on with its score, and its next waiting fruit is the one its step makes.</summary>
@@ -30,6 +33,7 @@ public partial class LevelManager
         spawnFruitPoint.DestroyChildren();
         targetFruit = null;
         createStep = Math.Max(0, save.createStep);
+        hasLevelUpFruitMaxLevel = Math.Clamp(save.hasLevelUpFruitMaxLevel, 0, FruitBall.HighestKind);
         CreateFruitStep();
     }
 

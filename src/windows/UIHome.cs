@@ -58,6 +58,9 @@ public sealed class UIHome : Component
     private void StartChosenMode()
     {
         Close();
+        // The game in progress ends here: a quit before the new one lands must not bring it back.
+        LevelManager.ForgetSavedGame();
+        GameSave.Save();
         GameManager.Instance.StartGame();
     }
 

@@ -120,6 +120,65 @@ public class BoardTests
         }
     }
 
+    [Fact]
+    public void A_restored_game_comes_back_in_its_mode_with_its_largest_kind_made()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "quorble-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var field = new PlayField(seasameMode: true, dataDirectory: dir))
+            {
+                field.Drop(6, new Vector2(0, -4));
+                field.Level.hasLevelUpFruitMaxLevel = 7;
+                field.T.StepSeconds(1f);
+                field.T.Engine.Shutdown();
+            }
+            using (var field = new PlayField(dataDirectory: dir)) // the program starts in the watermelon mode
+            {
+                Assert.Single(field.Board);
+                Assert.True(GameManager.SEASAME_MODE);
+                Assert.True(field.Level.SeasameMode);
+                Assert.Equal(7, field.Level.hasLevelUpFruitMaxLevel);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_game_ended_by_a_new_one_from_the_home_window_is_not_restored()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "quorble-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var field = new PlayField(dataDirectory: dir))
+            {
+                field.Drop(4, new Vector2(0, -4));
+                LevelManager.Score = 30;
+                field.T.StepSeconds(1.5f); // landed: the running game is saved
+                Assert.Single(GameSave.Data.ballDatas);
+                var home = UIManager.Instance.OpenWindow<UIHome>()!;
+                home.Init();
+                home.OnButtonDown("start");
+                UIManager.Instance.Node.GetComponentInChildren<UIPopConfirm>()!.OnButtonDown("start");
+                field.T.Step();
+                Assert.Empty(field.Board);
+                field.T.Engine.Shutdown(); // quit before anything of the new game lands
+            }
+            using (var field = new PlayField(dataDirectory: dir))
+            {
+                Assert.Empty(field.Board);
+                Assert.Equal(0, LevelManager.Score);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Theory]
     [InlineData(2, 1)] // quit with the third waiting fruit ready: it comes back
     [InlineData(5, 4)]

@@ -34,7 +34,7 @@ public class GameSaveTests
             "\"watermalonCount\":0,\"seasameHighScore\":0,\"watermalonHighScore\":0,\"seasamePlayCount\":0,\"watermalonPlayCount\":0," +
             "\"HighestFruitCount\":0,\"spawnPoinBall\":0,\"gradeTaskBall\":0,\"marqueeToggle\":true,\"comboIndex\":0,\"unlockAchList\":[0]," +
             "\"ballDatas\":[{\"pos\":{\"x\":1.5,\"y\":-2.25,\"z\":0.0},\"shape\":3,\"rotation\":{\"x\":0.0,\"y\":0.0,\"z\":0.0,\"w\":1.0}}]," +
-            "\"score\":0,\"createStep\":0}",
+            "\"score\":0,\"createStep\":0,\"seasameMode\":false,\"hasLevelUpFruitMaxLevel\":0}",
             Prefs.GetString(Key));
     }
 
