@@ -44,10 +44,25 @@ public sealed class UIRollNumber : UIRollBase
     public void UpdateText()
     {
         if (formatTemplate is null) throw new InvalidOperationException($"UIRollNumber on \"{Name}\" has no format template.");
+        if (TryShowBareWholeNumber()) return;
         string text = Format(value, valueType);
         if (formatTemplate.Contains(REPLACE_STRING, StringComparison.Ordinal)) text = formatTemplate.Replace(REPLACE_STRING, text, StringComparison.Ordinal);
         if (value >= 0 && showPlusSymbol) text = "+" + text;
         if (textLabel != null && valueType != VALUE_TYPE.CUSTOMER && text != textLabel.Text) textLabel.Text = text;
+    }
+
+    /// <summary>
+    /// A bare whole number, as the heads-up display shows, is written into a buffer first: a roll shows the same digits
+    /// for many frames as it closes in, and a new string is made only when they change.
+    /// </summary>
+    private bool TryShowBareWholeNumber()
+    {
+        if (valueType != VALUE_TYPE.INTEGER || formatTemplate != REPLACE_STRING || showPlusSymbol || textLabel == null) return false;
+        Span<char> digits = stackalloc char[48];
+        if (!Rounded(value).TryFormat(digits, out int length, "F0", Invariant)) return false;
+        var shown = digits[..length];
+        if (!shown.SequenceEqual(textLabel.Text)) textLabel.Text = new string(shown);
+        return true;
     }
 
     public static string Format(float value, VALUE_TYPE type) => type switch

@@ -177,6 +177,26 @@ public class UIRollNumberTests
         Assert.Equal(42f, roll.value);
     }
 
+    [Fact]
+    public void A_roll_closing_in_on_its_target_makes_no_text_while_its_digits_stay_the_same()
+    {
+        using var t = new TestEngine();
+        var roll = Roll(t);
+        roll.ForceSetValue(1000);
+        roll.targetValue = 1000.4f; // closes in over many frames, every one of them showing "1000"
+        t.Step();
+        Assert.Equal("1000", Label(roll));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Step(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("1000", Label(roll));
+
+        roll.targetValue = 1234;
+        t.Step(200);
+        Assert.Equal("1234", Label(roll));
+    }
+
     [Theory]
     [InlineData(5f, "Score {{0}} pts", "+Score 5 pts")]
     [InlineData(-5f, "Score {{0}} pts", "Score -5 pts")]
