@@ -143,10 +143,10 @@ public partial class LevelManager : Component
         return hasLevelUpFruitMaxLevel >= 6 ? MyRandom.Range(1, 5) : MyRandom.Range(1, 4);
     }
 
-    /// <summary>Calls <see cref="CreateFruitStep"/> once after <paramref name="duration"/> seconds of game time.</summary>
     /// <summary>The hook for the combo banner; the game does not celebrate combos, so it leaves the banner as it is.</summary>
     public void ShowComboTip(int comboIndex) { }
 
+    /// <summary>Calls <see cref="CreateFruitStep"/> once after <paramref name="duration"/> seconds of game time.</summary>
     public void DelayCreateFruitStep(float duration) => Invoke(nameof(CreateFruitStep), duration);
 
     public void CreateOnFruit(int shape)

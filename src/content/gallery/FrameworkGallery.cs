@@ -37,10 +37,7 @@ internal static class FrameworkGallery
         ("Widgets", WidgetPages.All),
     ];
 
-    public static void Register()
-    {
-        if (!Resources.Exists(Path)) Resources.Register(Path, Build);
-    }
+    public static void Register() => Resources.Provide(Path, Build);
 
     private static Node Build()
     {

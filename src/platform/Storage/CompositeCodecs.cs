@@ -42,12 +42,16 @@ internal sealed class ListCodec(Type collectionType, Type elementType) : JsonVal
 /// Vectors, quaternions and colours as objects of their float components under lowercase names ("x", "y", "z",
 /// "w"; "r", "g", "b", "a"). A missing component keeps the value it had.
 /// </summary>
-internal sealed class ComponentCodec<T>(string[] names, Func<T, float[]> split, Func<float[], T> join) : JsonValueCodec
+internal sealed class ComponentCodec<T>(string[] names, ComponentCodec<T>.Splitter split, Func<float[], T> join) : JsonValueCodec
     where T : struct
 {
+    /// <summary>Puts the value's components, in the order of the names, into the span.</summary>
+    public delegate void Splitter(in T value, Span<float> components);
+
     public override void Write(Utf8JsonWriter writer, object? value)
     {
-        float[] components = split((T)value!);
+        Span<float> components = stackalloc float[names.Length];
+        split((T)value!, components);
         writer.WriteStartObject();
         for (int i = 0; i < names.Length; i++)
         {
@@ -60,7 +64,8 @@ internal sealed class ComponentCodec<T>(string[] names, Func<T, float[]> split, 
     public override object? Read(JsonElement element, object? current, string path)
     {
         if (element.ValueKind != JsonValueKind.Object) throw Mismatch(path, "an object", element);
-        float[] components = split(current is T start ? start : default);
+        float[] components = new float[names.Length];
+        split(current is T start ? start : default, components);
         foreach (var member in element.EnumerateObject())
         {
             int index = Array.IndexOf(names, member.Name);

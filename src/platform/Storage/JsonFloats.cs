@@ -18,7 +18,33 @@ internal static class JsonFloats
         if (T.IsNaN(value)) writer.WriteStringValue("NaN");
         else if (T.IsPositiveInfinity(value)) writer.WriteStringValue("Infinity");
         else if (T.IsNegativeInfinity(value)) writer.WriteStringValue("-Infinity");
-        else writer.WriteRawValue(Format(value), skipInputValidation: true);
+        else
+        {
+            // Formatted straight into bytes: "R" gives the same digits as the string form, with no string made.
+            Span<byte> text = stackalloc byte[MaxFormattedBytes];
+            if (!value.TryFormat(text, out int length, "R", CultureInfo.InvariantCulture))
+            {
+                writer.WriteRawValue(Format(value), skipInputValidation: true);
+                return;
+            }
+            writer.WriteRawValue(WithFraction(text, length), skipInputValidation: true);
+        }
+    }
+
+    /// <summary>Room for the longest "R" text of a double ("-1.7976931348623157E+308") and the ".0" added to it.</summary>
+    private const int MaxFormattedBytes = 40;
+
+    /// <summary>The formatted number in <paramref name="text"/>, with ".0" put before its exponent or at its end when it has no fraction.</summary>
+    private static ReadOnlySpan<byte> WithFraction(Span<byte> text, int length)
+    {
+        var written = text[..length];
+        if (written.Contains((byte)'.')) return written;
+        int exponent = written.IndexOf((byte)'E');
+        if (exponent < 0) exponent = length;
+        text[exponent..length].CopyTo(text[(exponent + 2)..]);
+        text[exponent] = (byte)'.';
+        text[exponent + 1] = (byte)'0';
+        return text[..(length + 2)];
     }
 
     public static bool TryRead<T>(JsonElement element, out T value) where T : IFloatingPointIeee754<T>

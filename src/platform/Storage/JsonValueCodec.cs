@@ -58,11 +58,11 @@ internal abstract class JsonValueCodec
             case TypeCode.Single: return new FloatCodec<float>();
             case TypeCode.Double: return new FloatCodec<double>();
         }
-        if (type == typeof(Vector2)) return new ComponentCodec<Vector2>(["x", "y"], v => [v.X, v.Y], c => new(c[0], c[1]));
-        if (type == typeof(Vector3)) return new ComponentCodec<Vector3>(["x", "y", "z"], v => [v.X, v.Y, v.Z], c => new(c[0], c[1], c[2]));
-        if (type == typeof(Vector4)) return new ComponentCodec<Vector4>(["x", "y", "z", "w"], v => [v.X, v.Y, v.Z, v.W], c => new(c[0], c[1], c[2], c[3]));
-        if (type == typeof(Quaternion)) return new ComponentCodec<Quaternion>(["x", "y", "z", "w"], q => [q.X, q.Y, q.Z, q.W], c => new(c[0], c[1], c[2], c[3]));
-        if (type == typeof(Color)) return new ComponentCodec<Color>(["r", "g", "b", "a"], k => [k.R, k.G, k.B, k.A], c => new(c[0], c[1], c[2], c[3]));
+        if (type == typeof(Vector2)) return new ComponentCodec<Vector2>(["x", "y"], (in Vector2 v, Span<float> c) => (c[0], c[1]) = (v.X, v.Y), c => new(c[0], c[1]));
+        if (type == typeof(Vector3)) return new ComponentCodec<Vector3>(["x", "y", "z"], (in Vector3 v, Span<float> c) => (c[0], c[1], c[2]) = (v.X, v.Y, v.Z), c => new(c[0], c[1], c[2]));
+        if (type == typeof(Vector4)) return new ComponentCodec<Vector4>(["x", "y", "z", "w"], (in Vector4 v, Span<float> c) => (c[0], c[1], c[2], c[3]) = (v.X, v.Y, v.Z, v.W), c => new(c[0], c[1], c[2], c[3]));
+        if (type == typeof(Quaternion)) return new ComponentCodec<Quaternion>(["x", "y", "z", "w"], (in Quaternion q, Span<float> c) => (c[0], c[1], c[2], c[3]) = (q.X, q.Y, q.Z, q.W), c => new(c[0], c[1], c[2], c[3]));
+        if (type == typeof(Color)) return new ComponentCodec<Color>(["r", "g", "b", "a"], (in Color k, Span<float> c) => (c[0], c[1], c[2], c[3]) = (k.R, k.G, k.B, k.A), c => new(c[0], c[1], c[2], c[3]));
         if (type.IsArray && type.GetArrayRank() == 1) return new ListCodec(type, type.GetElementType()!);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return new ListCodec(type, type.GetGenericArguments()[0]);
         if (RecordCodec.CanHold(type)) return new RecordCodec(type);

@@ -41,8 +41,15 @@ internal sealed class StringCodec : JsonValueCodec
 /// <summary>Decimal integers; a fraction, an exponent or a value outside the type's range is an error.</summary>
 internal sealed class IntegerCodec<T> : JsonValueCodec where T : IBinaryInteger<T>
 {
-    public override void Write(Utf8JsonWriter writer, object? value) =>
-        writer.WriteRawValue(((T)value!).ToString(null, CultureInfo.InvariantCulture), skipInputValidation: true);
+    public override void Write(Utf8JsonWriter writer, object? value)
+    {
+        // The decimal digits go straight into bytes (a 64-bit integer needs at most 20): no string is made.
+        Span<byte> text = stackalloc byte[24];
+        if (((T)value!).TryFormat(text, out int length, default, CultureInfo.InvariantCulture))
+            writer.WriteRawValue(text[..length], skipInputValidation: true);
+        else
+            writer.WriteRawValue(((T)value!).ToString(null, CultureInfo.InvariantCulture), skipInputValidation: true);
+    }
 
     public override object? Read(JsonElement element, object? current, string path) =>
         element.ValueKind == JsonValueKind.Number
