@@ -46,7 +46,6 @@ public class BootTests
     {
         using var t = new TestEngine();
         Boot.Start(t.Engine);
-        t.Engine.Scenes.LoadNow(LoaderScene.Name);
         Assert.True(t.Engine.RunFrame());
         Assert.True(DebugConsole.Execute("quit"));
         Assert.False(t.Engine.RunFrame());

@@ -75,6 +75,8 @@ public class FrameStatsTests
     }
 }
 
+// Pure computation with its own random source: it runs beside the engine tests.
+[Collection("Reservoir sampling")]
 public class ReservoirTests
 {
     [Theory]

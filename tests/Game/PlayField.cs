@@ -17,8 +17,8 @@ public sealed class PlayField : IDisposable
     public PlayField(bool seasameMode = false, Action? beforeLoad = null, string? dataDirectory = null)
     {
         T = new TestEngine(dataDirectory: dataDirectory);
+        RegisterSounds(); // before the start-up, which then leaves the silent clips in place and synthesises nothing
         Boot.Start(T.Engine);
-        RegisterSounds();
         Device = RecordingAudioDevice.Install(T.Engine);
         GameManager.SEASAME_MODE = seasameMode;
         beforeLoad?.Invoke();

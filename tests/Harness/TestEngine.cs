@@ -36,7 +36,16 @@ public sealed class TestEngine : IDisposable
     public Scene Scene => Engine.Scenes.ActiveScene;
 
     public IEnumerable<string> Errors => Logs.Messages(LogLevel.Error);
-    public IEnumerable<string> Warnings => Logs.Messages(LogLevel.Warning);
+    /// <summary>
+    /// The warnings logged, less the notices that no installed font covers a script: those tell of the machine, not of
+    /// the code under test, and a machine without the fonts would fail every test that expects no warning.
+    /// </summary>
+    public IEnumerable<string> Warnings => Logs.Messages(LogLevel.Warning).Where(message => !IsFontNotice(message));
+
+    /// <summary>The notices that no installed font covers a script, one for each script drawn without a font.</summary>
+    public IEnumerable<string> FontNotices => Logs.Messages(LogLevel.Warning).Where(IsFontNotice);
+
+    private static bool IsFontNotice(string message) => message.StartsWith("No installed font covers the ", StringComparison.Ordinal);
     public IEnumerable<string> Infos => Logs.Messages(LogLevel.Info);
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>

@@ -1,6 +1,7 @@
 using Empty;
 using Quorble.Platform;
 using Quorble.Platform.UI;
+using Quorble.Tests.Game;
 using Quorble.Tests.Harness;
 using Quorble.Tests.Platform.UI;
 
@@ -16,6 +17,7 @@ internal sealed class Catalogue : IDisposable
     public Catalogue(string entries, int firstId = 0)
     {
         T = new TestEngine();
+        PlayField.RegisterSounds(); // silent stand-ins: the start-up then synthesises no music
         Boot.Start(T.Engine);
         int id = firstId;
         EpConfigManager.epCSVTypeDataList = entries.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)

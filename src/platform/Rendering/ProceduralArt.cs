@@ -140,7 +140,8 @@ public static class ProceduralArt
 
     /// <summary>
     /// Frees every picture whose key starts with <paramref name="keyPrefix"/> (a screen's own art, once the screen is gone);
-    /// asking for one again draws it anew. Returns how many were freed.
+    /// asking for one again draws it anew, or copies it while <see cref="RememberAcrossEngines"/> is on. Returns how many
+    /// were freed.
     /// </summary>
     public static int Release(string keyPrefix)
     {
@@ -150,11 +151,6 @@ public static class ProceduralArt
         {
             Cache[key].Texture.Dispose();
             Cache.Remove(key);
-        }
-        foreach (var key in Remembered.Keys.Where(key => key.Key.StartsWith(keyPrefix, StringComparison.Ordinal)).ToArray())
-        {
-            _rememberedBytes -= 4L * Remembered[key].Width * Remembered[key].Height;
-            Remembered.Remove(key);
         }
         return gone.Length;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using NorvUtils;
 using Quorble.Platform;
 using Quorble.Platform.UI;
+using Quorble.Tests.Game;
 using Quorble.Tests.Harness;
 using Quorble.Tests.Platform.Audio;
 using Quorble.Tests.Platform.UI;
@@ -17,6 +18,7 @@ internal sealed class Gallery : IDisposable
     public Gallery()
     {
         T = new TestEngine();
+        PlayField.RegisterSounds(); // silent stand-ins: the start-up then synthesises no music
         Boot.Start(T.Engine);
         foreach (var name in Sounds) Resources.Register("audio/se/" + name, () => AudioSourceTests.Clip(name, 0.1));
         T.Engine.Scenes.LoadNow(ShowcaseScene.Name);

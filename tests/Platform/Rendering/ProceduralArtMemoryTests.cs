@@ -23,7 +23,7 @@ public class ProceduralArtMemoryTests
     }
 
     [Fact]
-    public void A_picture_drawn_under_one_engine_is_copied_under_the_next_unless_its_drawing_differs()
+    public void A_picture_drawn_under_one_engine_is_copied_under_the_next_even_once_released_unless_its_drawing_differs()
     {
         Assert.True(ProceduralArt.RememberAcrossEngines); // the harness turns it on
         s_draws = 0;
@@ -40,13 +40,18 @@ public class ProceduralArtMemoryTests
             // The same key drawn by other code is another picture.
             Assert.Equal(Color.Blue, ProceduralArt.Sprite(key, Vector2.One, 16, DrawBlue).Texture.GetPixel(4, 4));
             Assert.Equal(2, s_draws);
+            var freed = ProceduralArt.Sprite(key, Vector2.One, 8, DrawRed);
             Assert.Equal(2, ProceduralArt.Release(key)); // both pictures under the key
+            Assert.True(freed.Texture.IsDisposed);
         }
 
         using (new TestEngine())
         {
-            ProceduralArt.Sprite(key, Vector2.One, 8, DrawRed); // released: drawn anew
-            Assert.Equal(3, s_draws);
+            // Released pictures are freed, yet their pixels are still remembered: a screen that frees its art when it
+            // goes does not make the next test draw it again.
+            var copied = ProceduralArt.Sprite(key, Vector2.One, 8, DrawRed);
+            Assert.Equal(2, s_draws);
+            Assert.Equal(Color.Red, copied.Texture.GetPixel(4, 4));
         }
     }
 

@@ -109,6 +109,19 @@ public class TextureAndSpriteTests
     public void Releasing_a_key_prefix_frees_those_pictures_only_and_a_later_request_draws_anew()
     {
         using var t = new TestEngine();
+        ProceduralArt.RememberAcrossEngines = false; // as in the game
+        try
+        {
+            ReleaseAndDrawAgain();
+        }
+        finally
+        {
+            ProceduralArt.RememberAcrossEngines = true;
+        }
+    }
+
+    private static void ReleaseAndDrawAgain()
+    {
         int draws = 0;
         void Draw(SKCanvas canvas, SKSize size) => draws++;
         var screen = ProceduralArt.Sprite("screen/backdrop", Vector2.One, 10, Draw);

@@ -89,7 +89,7 @@ public class FontFallbackTests
         engine.Layout(text + " again", new TextStyle(), 500, 100);
 
         Assert.All(layout.GlyphRuns, run => Assert.Equal("Noto Sans", run.Face.FamilyName));
-        var warning = Assert.Single(test.Warnings);
+        var warning = Assert.Single(test.FontNotices);
         Assert.Contains("Kawi", warning);
         Assert.Contains("fonts-noto-core", warning);
     }

@@ -5,6 +5,7 @@ using Quorble.Content;
 using Quorble.Platform;
 using Quorble.Platform.UI;
 using Quorble.Tests.Game;
+using Quorble.Tests.Harness;
 using Quorble.Tests.I18n;
 using Xunit;
 
@@ -54,7 +55,7 @@ public class DocumentTests
         Assert.Empty(field.T.Errors);
     }
 
-    [Fact]
+    [NeedsFontsFact("Latin text")] // the text needs a height to scroll
     public void The_text_scrolls_within_its_view_from_the_top_and_the_close_button_pops_the_reader_out()
     {
         using var field = new PlayField();

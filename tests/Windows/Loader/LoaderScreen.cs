@@ -13,8 +13,8 @@ public sealed class LoaderScreen : IDisposable
     public LoaderScreen()
     {
         T = new TestEngine();
+        PlayField.RegisterSounds(); // before the start-up, which then leaves the silent clips in place
         Boot.Start(T.Engine);
-        PlayField.RegisterSounds();
         T.Engine.Scenes.LoadNow(LoaderScene.Name);
         Loader = T.Scene.FindComponents<UILoader>().Single();
     }

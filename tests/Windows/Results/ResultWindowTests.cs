@@ -172,9 +172,7 @@ public class ResultWindowTests
 
         Assert.False(DebugConsole.Execute("open UIPopNothing"));
         Assert.Equal("open: No window component is called UIPopNothing.", DebugConsole.Output[^1]);
-        // A machine without fonts adds its own notices; they are not this test's business.
-        Assert.Equal(["open: No window component is called UIPopNothing."],
-            field.T.Warnings.Where(warning => !warning.StartsWith("No installed font covers", StringComparison.Ordinal)));
+        Assert.Equal(["open: No window component is called UIPopNothing."], field.T.Warnings);
         Assert.Empty(field.T.Errors);
     }
 }
