@@ -200,7 +200,7 @@ internal sealed class ScreenFitPage : FrameworkPage
         behaviour.Device = WindowParts.Place(section, "Device", new Vector2(-230, 20), Vector2.Zero);
         behaviour.Facts = WindowParts.Text(section, "Facts", new Vector2(160, 20), new Vector2(460, 560), 30);
         behaviour.Facts.Alignment = TextAnchor.MiddleLeft;
-        Buttons(section, behaviour, new Vector2(0, -330), ("phone", "Notched phone"), ("tablet", "Tablet"), ("desktop", "Desktop"));
+        Buttons(section, behaviour, new Vector2(0, -330), ("phone", "Phone"), ("tablet", "Tablet"), ("desktop", "Desktop"));
         behaviour.Readout = GalleryParts.Readout(page);
     }
 

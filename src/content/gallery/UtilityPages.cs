@@ -393,7 +393,7 @@ internal sealed class QuadTreePage : FrameworkPage
         behaviour.Board = WindowParts.Place(section, "Board", new Vector2(0, 50), new Vector2(Field.Width, Field.Height));
         behaviour.Board.AddComponent<Image>().Color = new Color(0.98f, 0.94f, 0.86f, 1);
         behaviour.Circle = Picture(behaviour.Board, "Circle", Vector2.Zero, 2 * behaviour.Radius, GalleryArt.Ring(2.2f));
-        Buttons(section, behaviour, new Vector2(0, -300), ("add", "Add 8"), ("bigger", "Bigger circle"), ("smaller", "Smaller"), ("pause", "Pause"));
+        Buttons(section, behaviour, new Vector2(0, -300), ("add", "Add 8"), ("bigger", "Bigger"), ("smaller", "Smaller"), ("pause", "Pause"));
         behaviour.Readout = GalleryParts.Readout(page);
     }
 

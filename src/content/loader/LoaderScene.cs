@@ -21,14 +21,17 @@ internal static class LoaderScene
     public static readonly Vector2 BarAt = new(0, -190);
     public static readonly Vector2 SignInAt = new(0, -430);
     public static readonly Vector2 CheckBoxAt = new(-336, -640);
-    public static readonly Vector2 AgreementLinkAt = new(-185, -716);
-    public static readonly Vector2 PrivacyLinkAt = new(197, -716);
+    public static readonly Vector2 LinksAt = new(0, -716);
     private static readonly Vector2 NoticeAt = new(0, -300);
 
     private static readonly Vector2 BarSize = new(760, 56);
     private static readonly Vector2 FailPanel = new(780, 520);
     private const float CheckBoxSide = 68;
     private const float LinkFontSize = 38;
+    private const float LinkHeight = 84; // Arabic lines stand taller than Latin ones at the same size
+
+    /// <summary>The row of the two document links and the word between them, under the loader's root.</summary>
+    public const string LinksPath = "Agreement Links";
 
     private static readonly Color Cherry = WindowPalette.CherryColor;
 
@@ -108,19 +111,21 @@ internal static class LoaderScene
         line.Alignment = TextAnchor.MiddleLeft;
         WindowParts.Localize(line, "agree_to");
 
-        var agreement = Link(root, "User Agreement", "user_agreement", AgreementLinkAt, 320, loader, nameof(UILoader.ClickYonghuXieyi));
-        var and = WindowParts.Text(root, "And", new Vector2(12, AgreementLinkAt.Y), new Vector2(80, 70), LinkFontSize);
+        // The links and the "and" between them read as one line of words, centred whatever their widths.
+        var links = WindowParts.Row(root, LinksPath, LinksAt, LinkHeight, 14);
+        Link(links, "User Agreement", "user_agreement", loader, nameof(UILoader.ClickYonghuXieyi));
+        var and = WindowParts.Text(links, "And", Vector2.Zero, new Vector2(0, LinkHeight), LinkFontSize);
         and.Text = "and";
+        and.Wrap = false;
         WindowParts.Localize(and, "and");
-        var privacy = Link(root, "Privacy Policy", "privacy_policy", PrivacyLinkAt, 290, loader, nameof(UILoader.ClickYinsiZhengce));
-        WindowParts.ShareTextSize(root, agreement, and, privacy);
+        Link(links, "Privacy Policy", "privacy_policy", loader, nameof(UILoader.ClickYinsiZhengce));
         return toggle;
     }
 
-    /// <summary>A cherry, underlined link text whose click calls <paramref name="operation"/> on the loader.</summary>
-    private static UIText Link(Node root, string label, string key, Vector2 at, float width, UILoader loader, string operation)
+    /// <summary>A cherry link, as wide as its words and underlined across them, whose click calls <paramref name="operation"/> on the loader.</summary>
+    private static void Link(Node row, string label, string key, UILoader loader, string operation)
     {
-        var text = WindowParts.Text(root, label, at, new Vector2(width, 70), LinkFontSize, Cherry);
+        var text = WindowParts.Text(row, label, Vector2.Zero, new Vector2(0, LinkHeight), LinkFontSize, Cherry);
         text.Text = label;
         text.FontStyle = FontStyle.Bold;
         text.Wrap = false;
@@ -129,10 +134,9 @@ internal static class LoaderScene
         var button = text.Node.AddComponent<Button>();
         button.Colors = ColorBlock.Default with { Pressed = new Color(0.7f, 0.7f, 0.7f), FadeDuration = 0.06f };
         button.OnClick.AddPersistentCall(loader, operation);
-        var underline = WindowParts.Place(text.Node, "Underline", new Vector2(0, -26), new Vector2(width - 16, 5)).AddComponent<Image>();
+        var underline = WindowParts.Anchored(text.Node, "Underline", new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f), new Vector2(0, 5), new Vector2(0, -26)).Node.AddComponent<Image>();
         underline.Sprite = LoaderArt.Underline();
         underline.RaycastTarget = false;
-        return text;
     }
 
     /// <summary>The reminder to accept the agreement: a dark pill with white words, hidden, a little small until it grows in.</summary>

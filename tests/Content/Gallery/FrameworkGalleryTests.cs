@@ -121,6 +121,31 @@ public class FrameworkGalleryTests
         Assert.Empty(g.T.Errors);
     }
 
+    [NeedsFontsFact("Latin text")]
+    public void Every_tab_and_button_label_of_every_page_reads_at_three_quarters_of_its_size_or_more()
+    {
+        using var g = new FrameworkGalleryField(GalleryScene.Name);
+        var shrunk = new List<string>();
+        foreach (var (group, pages) in FrameworkGallery.Groups)
+        {
+            foreach (var (label, _) in pages)
+            {
+                var page = g.Show(group, label);
+                g.T.Step(2);
+                var tabs = g.Window!.Node.Find($"Panel/Group {group}")!.Children.Where(c => c.Name.StartsWith("Tab ", StringComparison.Ordinal));
+                var labels = page.Node.GetComponentsInChildren<Button>().Select(b => b.Node)
+                    .Concat(tabs).Concat(g.Window.Node.Find("Panel")!.Children.Where(c => c.Name.StartsWith("Tab ", StringComparison.Ordinal)))
+                    .Select(n => n.GetComponentInChildren<UIText>()).OfType<UIText>();
+                foreach (var text in labels)
+                {
+                    float full = text.BestFit ? MathF.Max(text.BestFitMaxSize, text.FontSize) : text.FontSize;
+                    if (text.Layout!.FontSize < full * 0.75f) shrunk.Add($"{group} / {label}: \"{text.Text}\" at {text.Layout.FontSize} of {full}");
+                }
+            }
+        }
+        Assert.True(shrunk.Count == 0, string.Join("\n", shrunk.Distinct()));
+    }
+
     [Fact]
     public void The_gallery_scene_opens_on_the_gallery_and_its_button_opens_it_again_once_closed()
     {

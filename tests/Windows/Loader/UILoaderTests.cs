@@ -3,6 +3,7 @@ using NorvUtils;
 using Quorble.Content;
 using Quorble.Platform;
 using Quorble.Platform.UI;
+using Quorble.Tests.Harness;
 using Quorble.Tests.Windows.Results;
 using Xunit;
 
@@ -179,12 +180,12 @@ public class UILoaderTests
         screen.T.Click(ResultWindowTests.CentreOf(root, "Sign In"));
         Assert.False(notice.ActiveSelf);
 
-        screen.T.Click(ResultWindowTests.CentreOf(root, "User Agreement"));
+        screen.T.Click(ResultWindowTests.CentreOf(root, LoaderScene.LinksPath + "/User Agreement"));
         var reader = root.GetComponentInChildren<UIPopDocument>()!;
         Assert.Equal(Quorble.Content.DocumentWindow.Agreement, reader.Document);
         reader.Close();
         screen.T.StepSeconds(0.7f);
-        screen.T.Click(ResultWindowTests.CentreOf(root, "Privacy Policy"));
+        screen.T.Click(ResultWindowTests.CentreOf(root, LoaderScene.LinksPath + "/Privacy Policy"));
         Assert.Same(reader, root.GetComponentInChildren<UIPopDocument>());
         Assert.Equal(Quorble.Content.DocumentWindow.Privacy, reader.Document);
         Assert.True(reader.Node.ActiveInHierarchy);
@@ -211,7 +212,7 @@ public class UILoaderTests
     {
         using var screen = new LoaderScreen();
         screen.T.Step();
-        screen.T.Click(ResultWindowTests.CentreOf(screen.Loader.Node, "Privacy Policy"));
+        screen.T.Click(ResultWindowTests.CentreOf(screen.Loader.Node, LoaderScene.LinksPath + "/Privacy Policy"));
         float held = screen.Loader.Progress;
         screen.T.StepSeconds(3);
         Assert.Equal(held, screen.Loader.Progress);
@@ -230,13 +231,40 @@ public class UILoaderTests
         screen.T.Step();
         var root = screen.Loader.Node;
         float X(string name) => ResultWindowTests.CentreOf(root, name).X;
+        float Link(string name) => X(LoaderScene.LinksPath + "/" + name);
         Assert.True(X("Agreement Toggle") > X("Agreement Label"), "the checkbox leads on the right");
-        Assert.True(X("User Agreement") > X("Privacy Policy"), "the agreement comes first, on the right");
+        Assert.True(Link("User Agreement") > Link("Privacy Policy"), "the agreement comes first, on the right");
         Assert.Equal(1, screen.Loader.uiBar.FillOrigin);
 
         NorvUtils.I18n.I18N.Instance.setLanguage(NorvUtils.I18n.LanguageCode.EN);
         screen.T.Step();
         Assert.True(X("Agreement Toggle") < X("Agreement Label"));
         Assert.Equal(0, screen.Loader.uiBar.FillOrigin);
+    }
+
+    [NeedsFontsTheory]
+    [InlineData(NorvUtils.I18n.LanguageCode.EN)]
+    [InlineData(NorvUtils.I18n.LanguageCode.RU)]
+    [InlineData(NorvUtils.I18n.LanguageCode.FR)]
+    [InlineData(NorvUtils.I18n.LanguageCode.TH)]
+    [InlineData(NorvUtils.I18n.LanguageCode.AR)]
+    public void The_document_links_keep_their_full_size_and_each_underline_spans_its_own_words(NorvUtils.I18n.LanguageCode language)
+    {
+        using var screen = new LoaderScreen();
+        NorvUtils.I18n.I18N.Instance.setLanguage(language);
+        screen.T.Step(3);
+        var line = screen.Loader.Node.Find(LoaderScene.LinksPath)!;
+        float full = line.Find("And")!.GetComponent<UIText>()!.FontSize;
+        foreach (var name in new[] { "User Agreement", "And", "Privacy Policy" })
+            Assert.Equal(full, line.Find(name)!.GetComponent<UIText>()!.Layout!.FontSize);
+        foreach (var name in new[] { "User Agreement", "Privacy Policy" })
+        {
+            var link = line.Find(name)!.GetComponent<UIText>()!;
+            float words = Quorble.Platform.Text.TextEngine.Shared.Measure(link.Text, link.Style).Width;
+            float underline = link.Node.Find("Underline")!.GetComponent<UIRect>()!.Size.X;
+            Assert.InRange(underline, words - 4, words + 4);
+        }
+        float panel = screen.Loader.Node.GetComponent<UIRect>()!.Size.X;
+        Assert.InRange(line.GetComponent<UIRect>()!.Size.X, 1, panel - 80); // the whole line stays on the screen
     }
 }

@@ -170,7 +170,6 @@ public class ResultLayoutTests
         Assert.True(CentreX(music.Find("Icon")!) > CentreX(music.Find("Label")!), "the icon leads on the right");
         Assert.True(CentreX(music.Find("Switch")!) < CentreX(music.Find("Label")!), "the switch sits on the left");
         Assert.Equal(TextAnchor.MiddleRight, music.Find("Label")!.GetComponent<UIText>()!.Alignment);
-        Assert.True(CentreX(window.Node.Find("Panel/" + UIPopShowSettings.AgreementButton)!) > CentreX(window.Node.Find("Panel/" + UIPopShowSettings.PrivacyButton)!));
 
         I18N.Instance.setLanguage(LanguageCode.ZH);
         field.T.Step();

@@ -267,18 +267,17 @@ public class UIPopShowSettingsTests
     }
 
     [Theory]
-    [InlineData(LanguageCode.FR)] // "Conditions d'utilisation" needs a smaller face than "Confidentialité"
-    [InlineData(LanguageCode.RU)]
+    [InlineData(LanguageCode.FR)] // "Conditions d'utilisation", the longest name
+    [InlineData(LanguageCode.RU)] // "Конфиденциальность", one long word
+    [InlineData(LanguageCode.TH)]
     [InlineData(LanguageCode.EN)]
-    public void The_two_document_buttons_share_one_text_size_the_smallest_that_fits_both(LanguageCode language)
+    public void The_two_document_buttons_show_their_names_at_full_size_in_every_language(LanguageCode language)
     {
         using var s = new SettingsField();
         I18N.Instance.setLanguage(language);
         var window = OpenFromHud(s);
-        var sizes = new[] { UIPopShowSettings.AgreementButton, UIPopShowSettings.PrivacyButton }
-            .Select(name => window.Node.Find("Panel/" + name)!.GetComponentInChildren<UIText>()!)
-            .Select(label => label.Layout!.FontSize).ToArray();
-        Assert.Equal(sizes[0], sizes[1]);
-        Assert.True(sizes[0] <= 36);
+        var labels = new[] { UIPopShowSettings.AgreementButton, UIPopShowSettings.PrivacyButton }
+            .Select(name => window.Node.Find("Panel/" + name)!.GetComponentInChildren<UIText>()!).ToArray();
+        Assert.All(labels, label => Assert.Equal(label.FontSize, label.Layout!.FontSize));
     }
 }

@@ -12,10 +12,14 @@ internal static class WindowParts
     /// <summary>The ink of the windows' texts.</summary>
     public static readonly Color Ink = WindowPalette.InkColor;
 
+    /// <summary>How far the title ribbon (above) and the close button (to the sides) stand out of a panel, both ways.</summary>
+    private static readonly Vector2 OutOfPanel = new(40, 110);
+
     /// <summary>
     /// A window root over the whole screen: a dimming backdrop that takes every touch, and a centred panel of
     /// <paramref name="panelSize"/> as the pop-up's content. The pop-up neither starts nor ends by itself. Unless
-    /// told otherwise the window mirrors itself for right-to-left languages.
+    /// told otherwise the window mirrors itself for right-to-left languages. On a screen too small for it the window
+    /// shrinks as a whole (<see cref="WindowFit"/>).
     /// </summary>
     public static (Node Root, Node Panel, UIPopAnimate Pop) Window(string name, Vector2 panelSize, bool mirrorRightToLeft = true)
     {
@@ -30,6 +34,7 @@ internal static class WindowParts
 
         var panel = Place(root, "Panel", Vector2.Zero, panelSize);
         Sliced(panel, ResultArt.Panel(), ResultArt.PanelBorder);
+        root.AddComponent<WindowFit>().room = panelSize + OutOfPanel;
 
         var pop = root.AddComponent<UIPopAnimate>();
         pop.darkImage = shade;

@@ -21,8 +21,10 @@ public static class SettingsWindows
     private static readonly Vector2 PopSettingsPanel = new(860, 860);
     private static readonly Vector2 RowSize = new(780, 150);
     private static readonly Vector2 CaptionSize = new(330, 104);
-    private static readonly Vector2 DocumentSize = new(360, 112);
-    private const float DocumentFontSize = 36;
+    // The documents' names run long in some languages ("Конфиденциальность", "Conditions d'utilisation"): each
+    // button has a line of its own, wide enough for every name at full size.
+    private static readonly Vector2 DocumentSize = new(620, 104);
+    private const float DocumentFontSize = 40;
     private const float ItemHeight = 88;
     private const float VisibleItems = 5.5f;
     private const float LabelFontSize = 48;
@@ -53,9 +55,9 @@ public static class SettingsWindows
         window.dropdown = LanguageList(Row(panel, "Language", Icon.Language, "语言", "language", -40), window);
 
         WindowParts.ShareTextSize(panel,
-            DocumentButton(panel, window, UIPopShowSettings.AgreementButton, "用户协议", "user_agreement", new Vector2(-195, -230)),
-            DocumentButton(panel, window, UIPopShowSettings.PrivacyButton, "隐私政策", "privacy_policy", new Vector2(195, -230)));
-        window.txtVersion = WindowParts.Text(panel, "Version", new Vector2(0, -370), new Vector2(600, 56), 32, WindowParts.Ink.WithAlpha(0.55f));
+            DocumentButton(panel, window, UIPopShowSettings.AgreementButton, "用户协议", "user_agreement", new Vector2(0, -210)),
+            DocumentButton(panel, window, UIPopShowSettings.PrivacyButton, "隐私政策", "privacy_policy", new Vector2(0, -335)));
+        window.txtVersion = WindowParts.Text(panel, "Version", new Vector2(0, -450), new Vector2(600, 56), 32, WindowParts.Ink.WithAlpha(0.55f));
         return root;
     }
 
@@ -198,7 +200,7 @@ public static class SettingsWindows
     {
         var button = WindowParts.CapsuleButton(panel, name, label, at, DocumentSize);
         var text = button.Node.GetComponentInChildren<UIText>()!;
-        text.FontSize = DocumentFontSize; // documents' names run long in some languages: a smaller face keeps them on one line
+        text.FontSize = DocumentFontSize;
         WindowParts.Localize(text, key);
         var call = button.OnClick.AddPersistentCall(window, nameof(UIPopShowSettings.OnBtnClick));
         call.Argument = CallArgument.Object;

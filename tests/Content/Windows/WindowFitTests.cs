@@ -1,0 +1,52 @@
+using System.Numerics;
+using NorvUtils;
+using Quorble.Content;
+using Quorble.Platform;
+using Quorble.Platform.UI;
+using Quorble.Tests.Harness;
+using Xunit;
+using static Quorble.Tests.Windows.Results.AchievementWindowTests;
+
+namespace Quorble.Tests.Content.Windows;
+
+/// <summary>Every window, its title ribbon and its close button stay on the screen, whatever its shape.</summary>
+public class WindowFitTests
+{
+    [Theory]
+    [InlineData(1000, 700)] // a wide desktop window: the canvas is far shorter than a tall panel
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void Every_window_with_its_title_and_close_button_fits_on_the_screen(int width, int height)
+    {
+        using var t = new TestEngine(width, height);
+        ResultWindows.Register();
+        SettingsWindows.Register();
+        var root = t.Create("UI Root");
+        GoalInterface.AddReferenceCanvas(root, 100);
+        var manager = root.AddComponent<UIManager>();
+        string[] paths = [.. ResultWindows.Paths, SettingsWindows.ShowSettingsPath, UIPopDocument.TemplatePath];
+        manager.mPrefabList = UIManager.TemplatesAt(paths);
+        t.Step();
+        var screen = Bounds(root);
+
+        var offScreen = new List<string>();
+        foreach (var template in manager.mPrefabList)
+        {
+            var window = Cloner.Instantiate(template, root);
+            window.GetComponent<UIPopAnimate>()?.PopStart();
+            t.StepSeconds(1);
+            foreach (var part in new[] { "Panel", "Panel/Title", "Panel/Button close" })
+            {
+                if (window.Find(part) is not { } node) continue;
+                var (min, max) = Bounds(node);
+                if (min.X < screen.Min.X - 0.5f || min.Y < screen.Min.Y - 0.5f || max.X > screen.Max.X + 0.5f || max.Y > screen.Max.Y + 0.5f)
+                    offScreen.Add($"{window.Name}/{part}: {min}–{max} on a screen of {screen.Min}–{screen.Max}");
+            }
+            var shade = Bounds(window.Find("Dark")!); // the shade still covers the whole screen
+            Assert.True(Vector2.Distance(screen.Min, shade.Min) < 0.5f && Vector2.Distance(screen.Max, shade.Max) < 0.5f, $"{window.Name}: shade {shade}");
+            EngineObject.Destroy(window);
+            t.Step();
+        }
+        Assert.True(offScreen.Count == 0, string.Join("\n", offScreen));
+    }
+}
