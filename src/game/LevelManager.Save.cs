@@ -73,13 +73,12 @@ public partial class LevelManager
     {
         var board = GameSave.Data.ballDatas;
         if (board.Count == 0) return;
-        var template = fruitPrefab.GetComponent<FruitBall>()!;
         if (board.Count > MaxRestoredFruits)
             Log.Warning($"The saved board has {board.Count} fruits, more than a box can hold; only the first {MaxRestoredFruits} are restored.");
         foreach (var entry in board.Take(MaxRestoredFruits))
         {
             if (entry.shape is < 0 or > FruitBall.HighestKind || !float.IsFinite(entry.pos.Z)
-                || !IsInsideBox(entry.pos, template.RadiusOf(entry.shape)))
+                || !IsInsideBox(entry.pos))
             {
                 Log.Warning($"Skipped a saved fruit that cannot be restored: kind {entry.shape} at {entry.pos}");
                 continue;

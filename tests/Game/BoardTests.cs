@@ -239,7 +239,7 @@ public class BoardTests
                 "{\"ballDatas\":[{\"pos\":{\"x\":0.0,\"y\":-3.0,\"z\":0.0},\"shape\":12,\"rotation\":{\"x\":0.0,\"y\":0.0,\"z\":0.0,\"w\":1.0}}," +
                 "{\"pos\":{\"x\":\"NaN\",\"y\":-3.0,\"z\":0.0},\"shape\":2,\"rotation\":{\"x\":0.0,\"y\":0.0,\"z\":0.0,\"w\":1.0}}," +
                 "{\"pos\":{\"x\":1.0,\"y\":-3.0,\"z\":0.0},\"shape\":3,\"rotation\":{\"x\":0.0,\"y\":0.0,\"z\":0.0,\"w\":0.0}}," +
-                Entry(5.6f, -3f, 4) + "," + Entry(-7f, 0, 1) + "," + Entry(0, -30f, 2) + "]}"); // past the walls, under the floor
+                Entry(7f, -3f, 4) + "," + Entry(-7f, 0, 1) + "," + Entry(0, -30f, 2) + "]}"); // past the walls, under the floor
         });
         Assert.Equal(5, field.T.Warnings.Count(w => w.StartsWith("Skipped a saved fruit", StringComparison.Ordinal)));
         Assert.Equal(3, Assert.Single(field.Board).shape);

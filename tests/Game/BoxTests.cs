@@ -106,6 +106,25 @@ public class BoxTests
         Assert.Empty(field.T.Warnings);
     }
 
+    [Theory]
+    [InlineData(1, 0f, -0.5f)]  // sunk into the floor deeper than its radius, as a fruit growing in after a merge can
+    [InlineData(4, 1f, 0f)]     // pressed into the right wall past its radius
+    [InlineData(0, -1f, 0f)]    // pressed into the left wall past its radius
+    public void A_fruit_sunk_past_its_radius_but_short_of_a_collider_s_middle_stays_in_play(int kind, float side, float down)
+    {
+        using var field = new PlayField();
+        var fruit = field.Drop(kind, Vector2.Zero);
+        float r = fruit.GetRadius();
+        var sunk = side == 0
+            ? new Vector3(0, field.Level.BoxFloor - r + down, 0)
+            : new Vector3(side > 0 ? field.Level.BoxRight + r + 0.5f : field.Level.BoxLeft - r - 0.5f, -2, 0);
+        fruit.Node.Position = sunk;
+        fruit.body2d!.BodyType = BodyType2D.Static; // held where it sank, as a long frame leaves it
+        field.T.Step(2);
+        Assert.True(fruit);
+        Assert.Empty(field.T.Warnings);
+    }
+
     [Fact]
     public void A_pile_five_times_heavier_than_play_makes_keeps_every_fruit_in_the_box_and_on_the_board()
     {
