@@ -6,7 +6,7 @@ using Quorble.Tests.Platform.Audio;
 namespace Quorble.Tests.Game;
 
 /// <summary>
-/// The real "Game" scene, started as the program starts it, headless at 1080 × 1920, with short silent clips for
+/// The real "Game" scene, started as the program starts it, headless (at 1080 × 1920 unless told), with short silent clips for
 /// every sound the play field plays and a device that records which ones sounded.
 /// </summary>
 public sealed class PlayField : IDisposable
@@ -14,9 +14,9 @@ public sealed class PlayField : IDisposable
     private static readonly string[] Sounds =
         ["qipao", "compound", "score", "score_big", "finish", "button", "new_best", MergeSound.Goal, .. MergeSound.StepNames("compound_"), .. MergeSound.StepNames("score_")];
 
-    public PlayField(bool seasameMode = false, Action? beforeLoad = null, string? dataDirectory = null)
+    public PlayField(bool seasameMode = false, Action? beforeLoad = null, string? dataDirectory = null, int width = 1080, int height = 1920)
     {
-        T = new TestEngine(dataDirectory: dataDirectory);
+        T = new TestEngine(width, height, dataDirectory: dataDirectory);
         RegisterSounds(); // before the start-up, which then leaves the silent clips in place and synthesises nothing
         Boot.Start(T.Engine);
         Device = RecordingAudioDevice.Install(T.Engine);

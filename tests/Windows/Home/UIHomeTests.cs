@@ -1,6 +1,7 @@
 using NorvEvents;
 using NorvUtils;
 using Quorble.Tests.Game;
+using Quorble.Tests.Harness;
 using Quorble.Tests.Windows.Results;
 using Xunit;
 
@@ -15,6 +16,27 @@ public class UIHomeTests
         home.Init();
         field.T.StepSeconds(0.6f);
         return home;
+    }
+
+    [NeedsFontsFact]
+    public void The_two_mode_names_share_one_size_each_on_one_line_in_every_offered_language()
+    {
+        using var field = new PlayField();
+        var track = Open(field).buttonSlider.Node;
+        var names = new[] { "Watermelon", "Sesame" }.Select(name => track.Find(name)!.GetComponent<Quorble.Platform.UI.UIText>()!).ToArray();
+        foreach (var language in Quorble.Tests.I18n.ShippedLanguageTests.Offered)
+        {
+            NorvUtils.I18n.I18N.Instance.setLanguage(language);
+            field.T.Step(2); // the shared size is worked out late in the frame and drawn in the next
+            var layouts = names.Select(name => name.Layout!).ToArray();
+            Assert.True(layouts[0].FontSize == layouts[1].FontSize, $"{layouts[0].FontSize} and {layouts[1].FontSize} in {language}");
+            foreach (var (name, layout) in names.Zip(layouts))
+            {
+                Assert.Equal(name.Text, layout.Text);
+                Assert.True(layout.Lines.Count == 1, $"\"{name.Text}\" in {language} takes {layout.Lines.Count} lines");
+                Quorble.Tests.I18n.ShippedLanguageTests.AssertFitsItsBox(name, $"{name.Node.Name} in {language}");
+            }
+        }
     }
 
     [Theory]

@@ -67,13 +67,17 @@ public static class HomeWindow
         frames.lockedSize = true;
         frames.index = 0;
 
-        foreach (var (name, key, place) in new[] { ("Watermelon", "watermelon_mode", KnobPlaces[0]), ("Sesame", "sesame_mode", KnobPlaces[1]) })
+        // Side by side, the two names read as a pair: one line each, at the size the longer one allows.
+        WindowParts.ShareTextSize(track, [.. new[] { ("Watermelon", "watermelon_mode", KnobPlaces[0]), ("Sesame", "sesame_mode", KnobPlaces[1]) }.Select(mode =>
         {
-            var label = WindowParts.Text(track, name, new Vector2(place.X, 6), HomeArt.KnobSize * 100, 44);
+            var (name, key, place) = mode;
+            var label = WindowParts.Text(track, name, new Vector2(place.X, 6), HomeArt.KnobSize * 100 - new Vector2(36, 0), 44); // clear of the knob's rounded ends
             label.Text = name;
             label.FontStyle = FontStyle.Bold;
+            label.Wrap = false;
             WindowParts.Localize(label, key);
-        }
+            return label;
+        })]);
 
         var slider = track.AddComponent<UIButtonSlider>();
         slider.sliderImage = frames;

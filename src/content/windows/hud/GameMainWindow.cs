@@ -11,7 +11,7 @@ namespace Quorble;
 /// controls catch the pointer, so the play field below stays touchable. Laid out on the 1080 × 1920 reference in
 /// the band above the box: the settings and achievements buttons on the left, the marquee switch and the mode button
 /// beside them, the score and the plates of the best score and the goal fruits in the middle; the goal badge at the top
-/// right is the play scene's own.
+/// right is the play scene's own. The marquee's strip lies in the band below the box.
 /// </summary>
 internal static class GameMainWindow
 {

@@ -5,21 +5,20 @@ using Quorble.Platform.UI;
 namespace Quorble.Content;
 
 /// <summary>
-/// The marquee's strip across the top of the play field, just inside the box: a faint cream band that clips the
-/// gliding tip and lets every touch through to the field.
+/// The marquee's strip in the empty band under the box's floor, as wide as the floor: a faint cream band that clips
+/// the gliding tip and lets every touch through. Below the floor it never covers a fruit or the display above the box.
 /// </summary>
 internal static class MarqueeStrip
 {
-    /// <summary>From the top of the 1080 × 1920 reference: inside the box's rim, above where fruits come to rest.</summary>
-    private const float FromTop = 472;
-    private static readonly Vector2 Size = new(900, 54);
+    private const float Height = 60;
 
     public static UIMarquee Add(Node hud)
     {
-        var strip = WindowParts.Place(hud, "Marquee Strip", Vector2.Zero, Size);
+        // Its template place, the middle of the bottom tenth, holds until the play field's floor places it.
+        var strip = WindowParts.Place(hud, "Marquee Strip", Vector2.Zero, new Vector2(900, Height));
         var rect = strip.GetComponent<UIRect>()!;
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1);
-        rect.AnchoredPosition = new Vector2(0, -FromTop);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.1f);
+        strip.AddComponent<UIBelowTheBox>();
         var band = strip.AddComponent<Image>();
         band.Sprite = GameArt.DarkOverlay(); // plain white, tinted
         band.Color = Color.White.WithAlpha(0.6f);
@@ -27,9 +26,9 @@ internal static class MarqueeStrip
         strip.AddComponent<RectMask>();
 
         var marquee = strip.AddComponent<UIMarquee>();
-        marquee.labels = [.. UIMarquee.TipKeys.Select(key =>
+        marquee.labels = [.. Enumerable.Range(0, UIMarquee.LabelCount).Select(i =>
         {
-            var tip = WindowParts.Text(strip, "Tip " + key, Vector2.Zero, new Vector2(10, Size.Y), 36, HudArt.Ink);
+            var tip = WindowParts.Text(strip, "Tip " + i, Vector2.Zero, new Vector2(10, Height), 38, HudArt.Ink);
             tip.FontStyle = FontStyle.Bold;
             tip.Wrap = false;
             return tip;
