@@ -33,7 +33,10 @@ internal static class GameScene
     public const float SpawnY = 6.2f;
     public const float DangerY = 3.4f;
 
-    /// <summary>The lowest edge of the heads-up display's buttons, in world units at 9:16: waiting fruits hang below it.</summary>
+    /// <summary>
+    /// The lowest edge of the heads-up display's buttons, in world units at 9:16: waiting fruits hang below it until the
+    /// display measures where it really ends in the window's shape (<see cref="UIWaitingFruitCeiling"/>).
+    /// </summary>
     public const float HudBottomY = 6.4f;
 
     public static void Build(Scene scene)

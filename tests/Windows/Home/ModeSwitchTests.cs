@@ -172,13 +172,32 @@ public class ModeSwitchTests
         using var field = new PlayField(seasameMode: true);
         var watermelon = field.WaitForTarget();
         Assert.Equal(10, watermelon.shape);
-        Assert.True(watermelon.Node.Position.Y + watermelon.GetRadius() <= GameScene.HudBottomY + 1e-4f);
-        Assert.Equal(GameScene.HudBottomY, watermelon.Node.Position.Y + watermelon.GetRadius(), 3);
+        Assert.Equal(field.Level.spawnCeiling, watermelon.Node.Position.Y + watermelon.GetRadius(), 3);
+        Assert.InRange(field.Level.spawnCeiling, GameScene.HudBottomY - 0.3f, GameScene.HudBottomY + 0.3f);
 
         field.Level.spawnFruitPoint.DestroyChildren();
         field.Level.spawnCeiling = float.PositiveInfinity;
         field.Level.CreateOnFruit(0);
         field.T.Step();
         Assert.Equal(Vector3.Zero, field.Level.spawnFruitPoint.Children[^1].LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1000, 700)]  // a wide window: the display's plates reach lower over the box
+    [InlineData(720, 1600)]
+    public void A_large_waiting_fruit_hangs_below_the_display_s_plates_in_every_window_shape(int width, int height)
+    {
+        using var field = new PlayField(seasameMode: true, width: width, height: height);
+        var watermelon = field.WaitForTarget();
+        float top = watermelon.Node.Position.Y + watermelon.GetRadius();
+        var camera = Quorble.Platform.Camera.Main!;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (var plate in new[] { "Best Score", "Goal Count" })
+        {
+            Hud.Node.Find(plate)!.GetComponent<Quorble.Platform.UI.UIRect>()!.GetWorldCorners(corners);
+            float bottom = camera.ScreenToWorldPoint(new Vector3(corners[0].X, corners[0].Y, 0)).Y;
+            Assert.True(top <= bottom + 1e-3f, $"the waiting fruit's top {top} passes the {plate} plate's bottom {bottom}");
+        }
     }
 }

@@ -28,6 +28,7 @@ internal static class GameMainWindow
         var root = new Node("UIGameMain") { Layer = Layers.UI };
         root.AddComponent<UIRect>().Stretch();
         var window = root.AddComponent<UIGameMain>();
+        root.AddComponent<UIWaitingFruitCeiling>();
 
         window.scoreText = RollingNumber(Place(root, "Score", 0.5f, 0, 96, new Vector2(520, 130)), 104, onPlate: false);
 
