@@ -40,6 +40,8 @@ internal static class GameHost
             return inUse ? 3 : 1;
         }
 
+        // Listening before the start-up, so that a signal while the content is built quits at the first frame, cleanly.
+        using var signals = new QuitSignals();
         Engine engine;
         FrameStats? stats;
         try
@@ -59,7 +61,6 @@ internal static class GameHost
         }
 
         using (engine)
-        using (var signals = new QuitSignals())
         {
             try
             {

@@ -262,8 +262,9 @@ public class RealWindowTests
     [NeedsXvfbFact]
     public void SIGTERM_quits_the_window_as_closing_it_does_screenshot_and_all()
     {
+        // The signal comes while the scene is still being built: it is heard from before the start-up on.
         var run = RealProgram.StartWith(
-            "until grep -q 'Showcase' '{data}/quorble.log' 2>/dev/null; do sleep 0.1; done\nsleep 1.5\nkill -TERM \"$program\"",
+            "until grep -q 'Showcase' '{data}/quorble.log' 2>/dev/null; do sleep 0.1; done\nkill -TERM \"$program\"",
             "--scene", "Showcase", "--seconds", "60", "--window", "360x640", "--hidden-window", "--screenshot", "{data}/signalled.png");
         Assert.True(run.ExitCode == 143, $"exit code {run.ExitCode}: {run.Error}");
         var log = File.ReadAllText(Path.Combine(run.DataDirectory, "quorble.log"));
