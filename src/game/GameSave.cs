@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using NorvUtils;
 using Quorble.Platform;
 
@@ -41,8 +42,26 @@ public class GameSave : Singleton<GameSave>
 
     private void _Save<T>(string key, T data) where T : class
     {
-        Store(key + typeof(T).FullName, JsonRecord.ToJson(_save));
+        var text = _saveText.Write(_save);
+        var fullKey = key == SaveKey ? SaveFullKey : key + typeof(T).FullName;
+        // The same text as the last save, still stored as that save left it: storing it again would change nothing.
+        if (_lastSaved is { } last && ReferenceEquals(last.Key, fullKey) && text.SequenceEqual(last.Text.AsSpan(0, last.Length))
+            && !_unreadTexts.ContainsKey(fullKey) && ReferenceEquals(Prefs.GetString(fullKey), last.Json))
+            return;
+        var json = Encoding.UTF8.GetString(text);
+        Store(fullKey, json);
+        var bytes = _lastSaved is { } kept && kept.Text.Length >= text.Length ? kept.Text : new byte[text.Length];
+        text.CopyTo(bytes);
+        _lastSaved = (fullKey, json, bytes, text.Length);
     }
+
+    private static readonly string SaveFullKey = SaveKey + typeof(SaveData).FullName;
+
+    /// <summary>The record's text is written here, into a buffer kept from one save to the next.</summary>
+    private readonly JsonRecord.Buffer _saveText = new();
+
+    /// <summary>What the last save stored: its key, its text as stored and as bytes (the first Length of Text).</summary>
+    private (string Key, string Json, byte[] Text, int Length)? _lastSaved;
 
     private void _Load<T>(string key, ref T data) where T : class, new()
     {

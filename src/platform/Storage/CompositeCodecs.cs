@@ -15,7 +15,7 @@ internal sealed class ListCodec(Type collectionType, Type elementType) : JsonVal
     {
         writer.WriteStartArray();
         if (value is IList items)
-            foreach (var item in items) Element.Write(writer, item);
+            for (int i = 0; i < items.Count; i++) Element.Write(writer, items[i]); // by index: no boxed enumerator
         writer.WriteEndArray();
     }
 
