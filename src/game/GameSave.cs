@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using NorvUtils;
 using Quorble.Platform;
 
@@ -42,26 +41,17 @@ public class GameSave : Singleton<GameSave>
 
     private void _Save<T>(string key, T data) where T : class
     {
-        var text = _saveText.Write(_save);
         var fullKey = key == SaveKey ? SaveFullKey : key + typeof(T).FullName;
-        // The same text as the last save, still stored as that save left it: storing it again would change nothing.
-        if (_lastSaved is { } last && ReferenceEquals(last.Key, fullKey) && text.SequenceEqual(last.Text.AsSpan(0, last.Length))
-            && !_unreadTexts.ContainsKey(fullKey) && ReferenceEquals(Prefs.GetString(fullKey), last.Json))
-            return;
-        var json = Encoding.UTF8.GetString(text);
-        Store(fullKey, json);
-        var bytes = _lastSaved is { } kept && kept.Text.Length >= text.Length ? kept.Text : new byte[text.Length];
-        text.CopyTo(bytes);
-        _lastSaved = (fullKey, json, bytes, text.Length);
+        var text = _saveText.Write(_save);
+        KeepUnreadText(fullKey);
+        // Stored as the writer's bytes: no text is made, and the same record as last time changes nothing.
+        Prefs.SetStringUtf8(fullKey, text);
     }
 
     private static readonly string SaveFullKey = SaveKey + typeof(SaveData).FullName;
 
     /// <summary>The record's text is written here, into a buffer kept from one save to the next.</summary>
     private readonly JsonRecord.Buffer _saveText = new();
-
-    /// <summary>What the last save stored: its key, its text as stored and as bytes (the first Length of Text).</summary>
-    private (string Key, string Json, byte[] Text, int Length)? _lastSaved;
 
     private void _Load<T>(string key, ref T data) where T : class, new()
     {
@@ -71,10 +61,16 @@ public class GameSave : Singleton<GameSave>
 
     private void Store(string fullKey, string json)
     {
+        KeepUnreadText(fullKey);
+        Prefs.SetString(fullKey, json);
+    }
+
+    /// <summary>A stored text that could not be read in full is kept in a file of its own before it is first replaced.</summary>
+    private void KeepUnreadText(string fullKey)
+    {
         if (_unreadTexts.Remove(fullKey, out var unread) && Prefs.GetString(fullKey) == unread
             && Prefs.KeepCopy(fullKey) is { } kept)
             Log.Error($"The saved record that could not be read in full is kept as \"{kept}\" before it is replaced.");
-        Prefs.SetString(fullKey, json);
     }
 
     /// <summary>

@@ -100,8 +100,10 @@ internal sealed class RecordCodec(Type type) : JsonValueCodec
     {
         value ??= NewInstance();
         writer.WriteStartObject();
-        foreach (var field in RecordFields.Of(type))
+        var fields = RecordFields.Of(type);
+        for (int i = 0; i < fields.Count; i++) // by index: no boxed enumerator
         {
+            var field = fields[i];
             writer.WritePropertyName(field.Name);
             For(field.FieldType).Write(writer, field.GetValue(value));
         }
