@@ -1,5 +1,5 @@
 using System.Collections;
-using System.Linq.Expressions;
+using System.Reflection.Emit;
 using System.Reflection;
 using System.Text.Json;
 
@@ -140,19 +140,31 @@ internal sealed class RecordCodec(Type type) : JsonValueCodec
     /// </summary>
     public Action<Utf8JsonWriter, TRecord> CompileWriter<TRecord>()
     {
-        var writer = Expression.Parameter(typeof(Utf8JsonWriter), "writer");
-        var value = Expression.Parameter(typeof(TRecord), "value");
-        Expression record = typeof(TRecord) == type ? value
-            : type.IsValueType ? Expression.Unbox(value, type) : Expression.Convert(value, type);
-        var steps = new List<Expression> { Expression.Call(writer, nameof(Utf8JsonWriter.WriteStartObject), Type.EmptyTypes) };
+        var method = new DynamicMethod($"Write{type.Name}", typeof(void), [typeof(Utf8JsonWriter), typeof(TRecord)],
+            typeof(RecordCodec).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Callvirt, typeof(Utf8JsonWriter).GetMethod(nameof(Utf8JsonWriter.WriteStartObject), Type.EmptyTypes)!);
+        var writeName = typeof(Utf8JsonWriter).GetMethod(nameof(Utf8JsonWriter.WritePropertyName), [typeof(string)])!;
         foreach (var field in RecordFields.Of(type))
         {
-            steps.Add(Expression.Call(writer, nameof(Utf8JsonWriter.WritePropertyName), Type.EmptyTypes, Expression.Constant(field.Name)));
-            var write = typeof(TypedWriter<>).MakeGenericType(field.FieldType).GetMethod(nameof(TypedWriter<int>.Write))!;
-            steps.Add(Expression.Call(write, writer, Expression.Field(record, field)));
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Ldstr, field.Name);
+            il.Emit(OpCodes.Callvirt, writeName);
+            il.Emit(OpCodes.Ldarg_0);
+            if (typeof(TRecord) == type && type.IsValueType) il.Emit(OpCodes.Ldarga_S, (byte)1); // the struct itself
+            else
+            {
+                il.Emit(OpCodes.Ldarg_1);
+                if (typeof(TRecord) != type) il.Emit(type.IsValueType ? OpCodes.Unbox : OpCodes.Castclass, type); // a boxed struct is read in place
+            }
+            il.Emit(OpCodes.Ldfld, field);
+            il.Emit(OpCodes.Call, typeof(TypedWriter<>).MakeGenericType(field.FieldType).GetMethod(nameof(TypedWriter<int>.Write))!);
         }
-        steps.Add(Expression.Call(writer, nameof(Utf8JsonWriter.WriteEndObject), Type.EmptyTypes));
-        return Expression.Lambda<Action<Utf8JsonWriter, TRecord>>(Expression.Block(steps), writer, value).Compile();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Callvirt, typeof(Utf8JsonWriter).GetMethod(nameof(Utf8JsonWriter.WriteEndObject), Type.EmptyTypes)!);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<Utf8JsonWriter, TRecord>>();
     }
 
     public override object? Read(JsonElement element, object? current, string path)
