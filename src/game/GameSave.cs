@@ -41,8 +41,17 @@ public class GameSave : Singleton<GameSave>
 
     private void _Save<T>(string key, T data) where T : class
     {
-        Store(key + typeof(T).FullName, JsonRecord.ToJson(_save));
+        var fullKey = key == SaveKey ? SaveFullKey : key + typeof(T).FullName;
+        var text = _saveText.Write(_save);
+        KeepUnreadText(fullKey);
+        // Stored as the writer's bytes: no text is made, and the same record as last time changes nothing.
+        Prefs.SetStringUtf8(fullKey, text);
     }
+
+    private static readonly string SaveFullKey = SaveKey + typeof(SaveData).FullName;
+
+    /// <summary>The record's text is written here, into a buffer kept from one save to the next.</summary>
+    private readonly JsonRecord.Buffer _saveText = new();
 
     private void _Load<T>(string key, ref T data) where T : class, new()
     {
@@ -52,10 +61,16 @@ public class GameSave : Singleton<GameSave>
 
     private void Store(string fullKey, string json)
     {
+        KeepUnreadText(fullKey);
+        Prefs.SetString(fullKey, json);
+    }
+
+    /// <summary>A stored text that could not be read in full is kept in a file of its own before it is first replaced.</summary>
+    private void KeepUnreadText(string fullKey)
+    {
         if (_unreadTexts.Remove(fullKey, out var unread) && Prefs.GetString(fullKey) == unread
             && Prefs.KeepCopy(fullKey) is { } kept)
             Log.Error($"The saved record that could not be read in full is kept as \"{kept}\" before it is replaced.");
-        Prefs.SetString(fullKey, json);
     }
 
     /// <summary>

@@ -39,6 +39,35 @@ public class GameSaveTests
     }
 
     [Fact]
+    public void Saving_the_board_again_makes_no_garbage_once_its_buffers_have_grown()
+    {
+        using var dir = new TempDirectory();
+        using var t = new TestEngine(dataDirectory: dir.Path);
+        var board = GameSave.Data.ballDatas;
+        for (int i = 0; i < 40; i++)
+            board.Add(new GameSave.BallData
+            {
+                pos = new Vector3(-4 + i * 0.21f, -3 + i * 0.37f, 0), shape = i % 11,
+                rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * 0.1f),
+            });
+        GameSave.Save();
+        Prefs.Save();
+        (board[1], board[2]) = (board[2], board[1]);
+        GameSave.Save();
+        Prefs.Save(); // the record's and the file's buffers have grown to their sizes
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        GameSave.Save();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        (board[3], board[4]) = (board[4], board[3]); // two fruits changed places: a new text of the same length
+        before = GC.GetAllocatedBytesForCurrentThread();
+        GameSave.Save();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(JsonRecord.ToJson(GameSave.Data), Prefs.GetString(Key));
+    }
+
+    [Fact]
     public void Saving_and_loading_again_gives_back_the_same_record()
     {
         var dir = Path.Combine(Path.GetTempPath(), "quorble-tests", Guid.NewGuid().ToString("N"));

@@ -21,6 +21,7 @@ public class CopyTests
         public Node? Outside;
         public List<Node> Cells = [];
         public int[] Numbers = [1, 2];
+        public List<int> Levels = [3, 4, 5];
         public Binding Click = new();
         public int Counter;
         [NotCopied] public object? RuntimeHandle;
@@ -61,6 +62,11 @@ public class CopyTests
         Assert.NotSame(linker.Cells, copied.Cells);
         Assert.Equal([copiedChild, outside], copied.Cells);
         Assert.NotSame(linker.Numbers, copied.Numbers);
+        Assert.Equal([1, 2], copied.Numbers);
+        Assert.NotSame(linker.Levels, copied.Levels); // a list of plain values is a list of its own, too
+        Assert.Equal([3, 4, 5], copied.Levels);
+        copied.Levels.Add(6);
+        Assert.Equal([3, 4, 5], linker.Levels);
         Assert.NotSame(linker.Click, copied.Click);
         Assert.Same(copied.Sibling, copied.Click.Receiver);
         Assert.Equal("OnClick", copied.Click.Operation);

@@ -129,19 +129,20 @@ public static class Cloner
             case null or string: return value;
             case Delegate: return null;
             case EngineObject obj: return map.TryGetValue(obj, out var mapped) ? mapped : obj;
-            case Array array when IsDataType(array.GetType().GetElementType()!):
+            case Array array when CollectionPlanOf(array.GetType()) is { IsData: true } plan:
             {
                 var copy = (Array)array.Clone();
+                if (plan.PlainElements) return copy; // the shallow copy is the copy: nothing in it to remap
                 for (int i = 0; i < copy.Length; i++)
-                    copy.SetValue(CopyValue(copy.GetValue(i), array.GetType().GetElementType()!, map), i);
+                    copy.SetValue(CopyValue(copy.GetValue(i), plan.Element, map), i);
                 return copy;
             }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when CollectionPlanOf(value.GetType()) is { IsList: true } plan:
             {
-                var elementType = value.GetType().GetGenericArguments()[0];
-                if (!IsDataType(elementType)) return value;
+                if (!plan.IsData) return value;
+                if (plan.PlainElements) return plan.CopyPlainList!(value);
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(CopyValue(item, elementType, map));
+                for (int i = 0; i < list.Count; i++) copy.Add(CopyValue(list[i], plan.Element, map)); // by index: no boxed enumerator
                 return copy;
             }
         }
@@ -160,6 +161,39 @@ public static class Cloner
             return copy;
         }
         return value; // assets and services are shared
+    }
+
+    /// <summary>
+    /// How a list or array type is copied, worked out once per type: its element type, whether the collection
+    /// belongs to the component (<see cref="IsDataType"/>), and whether its elements are copied as they are (plain
+    /// values and strings), so a shallow copy of the collection is the whole copy.
+    /// </summary>
+    private sealed record CollectionPlan(Type Element, bool IsList, bool IsData, bool PlainElements, Func<object, object>? CopyPlainList);
+
+    private static readonly ConcurrentDictionary<Type, CollectionPlan?> CollectionPlans = new();
+
+    private static CollectionPlan? CollectionPlanOf(Type type) => CollectionPlans.GetOrAdd(type, static t =>
+    {
+        bool isList = t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
+        var element = t.IsArray ? t.GetElementType()! : isList ? t.GetGenericArguments()[0] : null;
+        if (element is null) return null;
+        bool plain = element == typeof(string) || IsPlainValue(element);
+        var copyList = isList && plain
+            ? typeof(PlainList<>).MakeGenericType(element).GetMethod(nameof(PlainList<int>.Copy))!.CreateDelegate<Func<object, object>>()
+            : null;
+        return new CollectionPlan(element, isList, IsDataType(element), plain, copyList);
+    });
+
+    private static class PlainList<T>
+    {
+        /// <summary>A list of the same items with the capacity of its count, as adding them one by one to a list of that capacity gives.</summary>
+        public static object Copy(object list)
+        {
+            var source = (List<T>)list;
+            var copy = new List<T>(source.Count);
+            copy.AddRange(source);
+            return copy;
+        }
     }
 
     /// <summary>Element types whose collections belong to the component and are copied with it.</summary>
@@ -197,8 +231,9 @@ public static class Cloner
         return new FieldPlan(cleared.ToArray(), copied.ToArray());
     });
 
-    private static readonly MethodInfo MemberwiseCloneMethod =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    /// <summary>object.MemberwiseClone as a delegate, called without the argument array and checks of a reflection call.</summary>
+    private static readonly Func<object, object> CloneMembers =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Func<object, object>>();
 
-    private static object MemberwiseCopy(object value) => MemberwiseCloneMethod.Invoke(value, null)!;
+    private static object MemberwiseCopy(object value) => CloneMembers(value);
 }

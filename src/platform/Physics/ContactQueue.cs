@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 
 namespace Quorble.Platform;
@@ -9,7 +10,20 @@ namespace Quorble.Platform;
 /// </summary>
 internal sealed class ContactQueue
 {
-    private readonly record struct Began(Collider2D A, Collider2D B, Vector2[] Points, Vector2 Normal);
+    /// <summary>A contact that began: its world points (the library's manifold has at most two) and normal, from A towards B.</summary>
+    private readonly record struct Began(Collider2D A, Collider2D B, int PointCount, Vector2 Point0, Vector2 Point1, Vector2 Normal)
+    {
+        public Vector2[] Points()
+        {
+            var points = new Vector2[PointCount];
+            if (PointCount > 0) points[0] = Point0;
+            if (PointCount > 1) points[1] = Point1;
+            return points;
+        }
+    }
+
+    /// <summary>Whether a component type overrides <see cref="Component.OnContactBegin"/>: the others are not handed a contact.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> Handles = new();
 
     private readonly List<Began> _began = [];
     private readonly List<Component> _receivers = [];
@@ -23,9 +37,9 @@ internal sealed class ContactQueue
         if (fixtureA.Tag is not Collider2D a || fixtureB.Tag is not Collider2D b) return true;
 
         contact.GetWorldManifold(out var normal, out var worldPoints);
-        var points = new Vector2[contact.Manifold.PointCount];
-        for (int i = 0; i < points.Length; i++) points[i] = worldPoints[i].ToNumerics();
-        _began.Add(new Began(a, b, points, normal.ToNumerics()));
+        int count = Math.Min(contact.Manifold.PointCount, 2);
+        _began.Add(new Began(a, b, count, count > 0 ? worldPoints[0].ToNumerics() : default,
+            count > 1 ? worldPoints[1].ToNumerics() : default, normal.ToNumerics()));
         return true;
     }
 
@@ -35,12 +49,14 @@ internal sealed class ContactQueue
         try
         {
             // No step runs during delivery, so nothing joins the list while it is walked.
+            // A side's contact, and the points both sides share, are made only for a component that handles contacts.
             foreach (var began in _began)
             {
                 if (!Live(began.A) || !Live(began.B)) continue;
-                Notify(began.A.Node, new Contact2D(began.A, began.B, began.Points, -began.Normal), rethrow);
+                Vector2[]? points = null;
+                Notify(began.A.Node, began.A, began.B, -began.Normal, began, ref points, rethrow);
                 if (!Live(began.A) || !Live(began.B)) continue;
-                Notify(began.B.Node, new Contact2D(began.B, began.A, began.Points, began.Normal), rethrow);
+                Notify(began.B.Node, began.B, began.A, began.Normal, began, ref points, rethrow);
             }
         }
         finally
@@ -49,16 +65,22 @@ internal sealed class ContactQueue
         }
     }
 
+    private static bool HandlesContacts(Type type) => Handles.GetOrAdd(type, static t =>
+        t.GetMethod(nameof(Component.OnContactBegin), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(Contact2D)])
+            is { } method && method.DeclaringType != typeof(Component));
+
     private static bool Live(Collider2D collider) => !collider.IsDestroyed && collider.IsActiveAndEnabled;
 
-    private void Notify(Node node, Contact2D contact, bool rethrow)
+    private void Notify(Node node, Collider2D own, Collider2D other, Vector2 normal, in Began began, ref Vector2[]? points, bool rethrow)
     {
         // A snapshot: a handler may add or remove components of the node.
         _receivers.Clear();
         _receivers.AddRange(node.Components);
+        Contact2D? contact = null;
         foreach (var component in _receivers)
         {
-            if (!component.IsActiveAndEnabled) continue;
+            if (!component.IsActiveAndEnabled || !HandlesContacts(component.GetType())) continue;
+            contact ??= new Contact2D(own, other, points ??= began.Points(), normal);
             try
             {
                 component.OnContactBegin(contact);

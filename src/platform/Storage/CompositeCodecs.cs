@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Reflection.Emit;
 using System.Reflection;
 using System.Text.Json;
 
@@ -9,14 +10,40 @@ internal sealed class ListCodec(Type collectionType, Type elementType) : JsonVal
 {
     private JsonValueCodec Element => For(elementType);
 
+    /// <summary>Writes the items of a list or array of the element type, each as its own type: no item is boxed.</summary>
+    private Action<Utf8JsonWriter, object>? _writeItems;
+
     public override void CheckContents(HashSet<Type> visited) => Element.CheckContents(visited);
 
     public override void Write(Utf8JsonWriter writer, object? value)
     {
         writer.WriteStartArray();
-        if (value is IList items)
-            foreach (var item in items) Element.Write(writer, item);
+        if (value is not null)
+        {
+            _writeItems ??= typeof(ListItems<>).MakeGenericType(elementType).GetMethod(nameof(ListItems<int>.Write))!
+                .CreateDelegate<Action<Utf8JsonWriter, object>>();
+            _writeItems(writer, value);
+        }
         writer.WriteEndArray();
+    }
+
+    private static class ListItems<TItem>
+    {
+        public static void Write(Utf8JsonWriter writer, object items)
+        {
+            ReadOnlySpan<TItem> span = items switch
+            {
+                List<TItem> list => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list),
+                TItem[] array => array,
+                _ => default,
+            };
+            if (span.IsEmpty && items is IList other) // another list type holding the items
+            {
+                for (int i = 0; i < other.Count; i++) TypedWriter<TItem>.Write(writer, (TItem)other[i]!);
+                return;
+            }
+            foreach (var item in span) TypedWriter<TItem>.Write(writer, item);
+        }
     }
 
     public override object? Read(JsonElement element, object? current, string path)
@@ -42,16 +69,18 @@ internal sealed class ListCodec(Type collectionType, Type elementType) : JsonVal
 /// Vectors, quaternions and colours as objects of their float components under lowercase names ("x", "y", "z",
 /// "w"; "r", "g", "b", "a"). A missing component keeps the value it had.
 /// </summary>
-internal sealed class ComponentCodec<T>(string[] names, ComponentCodec<T>.Splitter split, Func<float[], T> join) : JsonValueCodec
+internal sealed class ComponentCodec<T>(string[] names, ComponentCodec<T>.Splitter split, Func<float[], T> join) : JsonValueCodec, ITypedCodec<T>
     where T : struct
 {
     /// <summary>Puts the value's components, in the order of the names, into the span.</summary>
     public delegate void Splitter(in T value, Span<float> components);
 
-    public override void Write(Utf8JsonWriter writer, object? value)
+    public override void Write(Utf8JsonWriter writer, object? value) => WriteValue(writer, (T)value!);
+
+    public void WriteValue(Utf8JsonWriter writer, T value)
     {
         Span<float> components = stackalloc float[names.Length];
-        split((T)value!, components);
+        split(value, components);
         writer.WriteStartObject();
         for (int i = 0; i < names.Length; i++)
         {
@@ -96,16 +125,46 @@ internal sealed class RecordCodec(Type type) : JsonValueCodec
         foreach (var field in RecordFields.Of(type)) For(field.FieldType).CheckContents(visited);
     }
 
+    private Action<Utf8JsonWriter, object>? _writeBoxed;
+
     public override void Write(Utf8JsonWriter writer, object? value)
     {
         value ??= NewInstance();
-        writer.WriteStartObject();
+        (_writeBoxed ??= CompileWriter<object>())(writer, value);
+    }
+
+    /// <summary>
+    /// The record's writer, made once: it reads each field as its own type and hands it to that type's codec, so
+    /// writing a record boxes none of its fields. <typeparamref name="TRecord"/> is the record's type, or object
+    /// for a record passed as an object.
+    /// </summary>
+    public Action<Utf8JsonWriter, TRecord> CompileWriter<TRecord>()
+    {
+        var method = new DynamicMethod($"Write{type.Name}", typeof(void), [typeof(Utf8JsonWriter), typeof(TRecord)],
+            typeof(RecordCodec).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Callvirt, typeof(Utf8JsonWriter).GetMethod(nameof(Utf8JsonWriter.WriteStartObject), Type.EmptyTypes)!);
+        var writeName = typeof(Utf8JsonWriter).GetMethod(nameof(Utf8JsonWriter.WritePropertyName), [typeof(string)])!;
         foreach (var field in RecordFields.Of(type))
         {
-            writer.WritePropertyName(field.Name);
-            For(field.FieldType).Write(writer, field.GetValue(value));
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Ldstr, field.Name);
+            il.Emit(OpCodes.Callvirt, writeName);
+            il.Emit(OpCodes.Ldarg_0);
+            if (typeof(TRecord) == type && type.IsValueType) il.Emit(OpCodes.Ldarga_S, (byte)1); // the struct itself
+            else
+            {
+                il.Emit(OpCodes.Ldarg_1);
+                if (typeof(TRecord) != type) il.Emit(type.IsValueType ? OpCodes.Unbox : OpCodes.Castclass, type); // a boxed struct is read in place
+            }
+            il.Emit(OpCodes.Ldfld, field);
+            il.Emit(OpCodes.Call, typeof(TypedWriter<>).MakeGenericType(field.FieldType).GetMethod(nameof(TypedWriter<int>.Write))!);
         }
-        writer.WriteEndObject();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Callvirt, typeof(Utf8JsonWriter).GetMethod(nameof(Utf8JsonWriter.WriteEndObject), Type.EmptyTypes)!);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<Utf8JsonWriter, TRecord>>();
     }
 
     public override object? Read(JsonElement element, object? current, string path)

@@ -20,21 +20,19 @@ internal static class JsonFloats
         else if (T.IsNegativeInfinity(value)) writer.WriteStringValue("-Infinity");
         else
         {
-            // Formatted straight into bytes: "R" gives the same digits as the string form, with no string made.
+            // Formatted straight into bytes: "R" gives the same digits as the string form, and no string is made.
             Span<byte> text = stackalloc byte[MaxFormattedBytes];
-            if (!value.TryFormat(text, out int length, "R", CultureInfo.InvariantCulture))
-            {
+            if (value.TryFormat(text, out int length, "R", CultureInfo.InvariantCulture))
+                writer.WriteRawValue(WithFraction(text, length), skipInputValidation: true);
+            else
                 writer.WriteRawValue(Format(value), skipInputValidation: true);
-                return;
-            }
-            writer.WriteRawValue(WithFraction(text, length), skipInputValidation: true);
         }
     }
 
-    /// <summary>Room for the longest "R" text of a double ("-1.7976931348623157E+308") and the ".0" added to it.</summary>
+    /// <summary>Room for the longest "R" text of a double ("-1.7976931348623157E+308") and the ".0" put into it.</summary>
     private const int MaxFormattedBytes = 40;
 
-    /// <summary>The formatted number in <paramref name="text"/>, with ".0" put before its exponent or at its end when it has no fraction.</summary>
+    /// <summary>The number formatted in <paramref name="text"/>, with ".0" before its exponent or at its end when it shows no fraction.</summary>
     private static ReadOnlySpan<byte> WithFraction(Span<byte> text, int length)
     {
         var written = text[..length];

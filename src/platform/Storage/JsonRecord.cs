@@ -32,13 +32,29 @@ public static class JsonRecord
 
     private static readonly ConcurrentDictionary<Type, RecordCodec> CheckedRecords = new();
 
-    public static string ToJson(object record)
+    public static string ToJson(object record) => Encoding.UTF8.GetString(new Buffer().Write(record));
+
+    /// <summary>
+    /// Writes records as UTF-8 record JSON into a buffer of its own, kept from one record to the next, so writing
+    /// the same record again and again makes no new buffers once the buffer has grown to its size.
+    /// </summary>
+    public sealed class Buffer
     {
-        ArgumentNullException.ThrowIfNull(record);
-        var codec = CodecOf(record.GetType());
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions)) codec.Write(writer, record);
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        private readonly ArrayBufferWriter<byte> _bytes = new();
+        private Utf8JsonWriter? _writer;
+
+        /// <summary>The record's text, the same as <see cref="ToJson"/> gives; valid until the next write.</summary>
+        public ReadOnlySpan<byte> Write(object record)
+        {
+            ArgumentNullException.ThrowIfNull(record);
+            var codec = CodecOf(record.GetType());
+            _bytes.ResetWrittenCount();
+            if (_writer is null) _writer = new Utf8JsonWriter(_bytes, WriterOptions);
+            else _writer.Reset(_bytes);
+            codec.Write(_writer, record);
+            _writer.Flush();
+            return _bytes.WrittenSpan;
+        }
     }
 
     /// <summary>A new record with the members of <paramref name="json"/>; fields without a member keep their initial values.</summary>

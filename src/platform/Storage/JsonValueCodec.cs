@@ -71,3 +71,28 @@ internal abstract class JsonValueCodec
             "lists or arrays of these, or records (classes with a parameterless constructor, or structs) with public fields.");
     }
 }
+
+/// <summary>A codec that writes a value as its own type, without boxing it.</summary>
+internal interface ITypedCodec<in T>
+{
+    void WriteValue(Utf8JsonWriter writer, T value);
+}
+
+/// <summary>
+/// Writes a value of <typeparamref name="T"/> with its type's codec: as itself where the codec takes it so (numbers,
+/// bools, strings, vectors, records that are structs), boxed only for the rest.
+/// </summary>
+internal static class TypedWriter<T>
+{
+    private static Action<Utf8JsonWriter, T>? _write;
+
+    public static void Write(Utf8JsonWriter writer, T value) => (_write ??= Make())(writer, value);
+
+    private static Action<Utf8JsonWriter, T> Make()
+    {
+        var codec = JsonValueCodec.For(typeof(T));
+        if (codec is ITypedCodec<T> typed) return typed.WriteValue;
+        if (codec is RecordCodec record && typeof(T).IsValueType) return record.CompileWriter<T>();
+        return (writer, value) => codec.Write(writer, value);
+    }
+}

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Quorble.Platform;
@@ -9,17 +10,45 @@ internal enum PrefKind
     String,
 }
 
-/// <summary>One stored preference and its form in prefs.json: {"int": n}, {"float": x} or {"string": s}.</summary>
-internal readonly struct PrefValue(PrefKind kind, int intValue, float floatValue, string stringValue) : IEquatable<PrefValue>
+/// <summary>
+/// One stored preference and its form in prefs.json: {"int": n}, {"float": x} or {"string": s}. A string is held
+/// as text, or as UTF-8 bytes (the first <see cref="Utf8Length"/> of <see cref="Utf8"/>) when it was stored so,
+/// or both; either way it is the same value and is written the same.
+/// </summary>
+internal readonly struct PrefValue(PrefKind kind, int intValue, float floatValue, string? stringValue, byte[]? utf8 = null, int utf8Length = 0)
+    : IEquatable<PrefValue>
 {
     public PrefKind Kind { get; } = kind;
     public int Int { get; } = intValue;
     public float Float { get; } = floatValue;
-    public string String { get; } = stringValue;
+
+    /// <summary>The text, decoded from the bytes when it was stored as bytes only (see <see cref="WithText"/>).</summary>
+    public string String => stringValue ?? (utf8 is null ? "" : Encoding.UTF8.GetString(utf8, 0, utf8Length));
+
+    /// <summary>The string as UTF-8 bytes, when it was stored so; null otherwise.</summary>
+    public byte[]? Utf8 => utf8;
+    public int Utf8Length => utf8Length;
+
+    /// <summary>Whether the string is held as text (not only as bytes).</summary>
+    public bool HasText => stringValue is not null;
 
     public static PrefValue Of(int value) => new(PrefKind.Int, value, 0f, "");
     public static PrefValue Of(float value) => new(PrefKind.Float, 0, value, "");
     public static PrefValue Of(string value) => new(PrefKind.String, 0, 0f, value);
+
+    /// <summary>A string held as the first <paramref name="length"/> bytes of <paramref name="bytes"/> (valid UTF-8), which it now owns.</summary>
+    public static PrefValue OfUtf8(byte[] bytes, int length) => new(PrefKind.String, 0, 0f, null, bytes, length);
+
+    /// <summary>The same value with its text decoded and kept beside the bytes.</summary>
+    public PrefValue WithText() => new(Kind, Int, Float, String, utf8, utf8Length);
+
+    /// <summary>Whether this is a string of exactly these UTF-8 bytes.</summary>
+    public bool IsUtf8String(ReadOnlySpan<byte> bytes)
+    {
+        if (Kind != PrefKind.String) return false;
+        if (utf8 is not null) return bytes.SequenceEqual(utf8.AsSpan(0, utf8Length));
+        return Encoding.UTF8.GetByteCount(stringValue!) == bytes.Length && string.Equals(stringValue, Encoding.UTF8.GetString(bytes), StringComparison.Ordinal);
+    }
 
     public void WriteTo(Utf8JsonWriter writer)
     {
@@ -32,6 +61,9 @@ internal readonly struct PrefValue(PrefKind kind, int intValue, float floatValue
             case PrefKind.Float:
                 writer.WritePropertyName("float");
                 JsonFloats.Write(writer, Float);
+                break;
+            case PrefKind.String when utf8 is not null:
+                writer.WriteString("string"u8, utf8.AsSpan(0, utf8Length));
                 break;
             case PrefKind.String:
                 writer.WriteString("string", String);
@@ -71,7 +103,8 @@ internal readonly struct PrefValue(PrefKind kind, int intValue, float floatValue
     public bool Equals(PrefValue other) =>
         Kind == other.Kind && Int == other.Int
         && BitConverter.SingleToInt32Bits(Float) == BitConverter.SingleToInt32Bits(other.Float)
-        && string.Equals(String, other.String, StringComparison.Ordinal);
+        && (other.Utf8 is { } bytes && Kind == PrefKind.String ? IsUtf8String(bytes.AsSpan(0, other.Utf8Length))
+            : string.Equals(String, other.String, StringComparison.Ordinal));
 
     public override bool Equals(object? obj) => obj is PrefValue other && Equals(other);
 

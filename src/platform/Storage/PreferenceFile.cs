@@ -59,22 +59,38 @@ internal sealed class PreferenceFile(string directory)
         }
     }
 
-    public void WriteTemporary(IReadOnlyDictionary<string, PrefValue> values)
+    public void WriteTemporary(Dictionary<string, PrefValue> values)
     {
-        Directory.CreateDirectory(directory);
-        using var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None);
-        using (var writer = new Utf8JsonWriter(stream, WriterOptions))
+        // The text is made in a buffer kept from one write to the next, in key order, and written in one go: no
+        // strings, sorted copies or stream buffers are made for it.
+        _sorted.Clear();
+        foreach (var pair in values) _sorted.Add(pair);
+        _sorted.Sort(ByKey);
+        _text.ResetWrittenCount();
+        if (_writer is null) _writer = new Utf8JsonWriter(_text, WriterOptions);
+        else _writer.Reset(_text);
+        _writer.WriteStartObject();
+        foreach (var (key, value) in _sorted)
         {
-            writer.WriteStartObject();
-            foreach (var (key, value) in values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
-            {
-                writer.WritePropertyName(key);
-                value.WriteTo(writer);
-            }
-            writer.WriteEndObject();
+            _writer.WritePropertyName(key);
+            value.WriteTo(_writer);
         }
+        _writer.WriteEndObject();
+        _writer.Flush();
+        _sorted.Clear(); // holds no strings between writes
+
+        Directory.CreateDirectory(directory);
+        using var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        stream.Write(_text.WrittenSpan);
         stream.Flush(flushToDisk: true);
     }
+
+    private static readonly Comparison<KeyValuePair<string, PrefValue>> ByKey =
+        static (a, b) => string.CompareOrdinal(a.Key, b.Key);
+
+    private readonly List<KeyValuePair<string, PrefValue>> _sorted = [];
+    private readonly System.Buffers.ArrayBufferWriter<byte> _text = new();
+    private Utf8JsonWriter? _writer;
 
     public void ReplaceWithTemporary() => File.Move(TemporaryPath, Path, overwrite: true);
 

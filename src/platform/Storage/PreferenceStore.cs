@@ -30,13 +30,39 @@ public sealed class PreferenceStore : EngineModule
 
     public int GetInt(string key, int defaultValue = 0) => Find(key, PrefKind.Int) is { } v ? v.Int : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => Find(key, PrefKind.Float) is { } v ? v.Float : defaultValue;
-    public string GetString(string key, string defaultValue = "") => Find(key, PrefKind.String) is { } v ? v.String : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (Find(key, PrefKind.String) is not { } value) return defaultValue;
+        if (value.HasText) return value.String;
+        // Stored as bytes: decoded once, and kept, so reading it again gives the same string without decoding.
+        value = value.WithText();
+        Values[key] = value;
+        return value.String;
+    }
 
     public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
     public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
 
     /// <summary>A null value is stored as the empty string.</summary>
     public void SetString(string key, string? value) => Set(key, PrefValue.Of(value ?? ""));
+
+    /// <summary>
+    /// Stores the string whose UTF-8 bytes are <paramref name="utf8"/> (valid UTF-8, as a JSON writer makes), the same
+    /// as <see cref="SetString"/> with its text, but without making the text: the bytes are copied into a buffer the
+    /// key keeps from one value to the next, and nothing changes when they are the bytes already stored.
+    /// </summary>
+    public void SetStringUtf8(string key, ReadOnlySpan<byte> utf8)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Values.TryGetValue(key, out var old);
+        if (old.IsUtf8String(utf8)) return;
+        var bytes = old is { Kind: PrefKind.String, Utf8: { } kept } && kept.Length >= utf8.Length
+            ? kept
+            : new byte[utf8.Length + utf8.Length / 4]; // room to grow, as a board does, before the next buffer
+        utf8.CopyTo(bytes);
+        Values[key] = PrefValue.OfUtf8(bytes, utf8.Length);
+        _dirty = true;
+    }
 
     public bool HasKey(string key) => Values.ContainsKey(key);
 

@@ -4,9 +4,11 @@ using System.Text.Json;
 
 namespace Quorble.Platform;
 
-internal sealed class BoolCodec : JsonValueCodec
+internal sealed class BoolCodec : JsonValueCodec, ITypedCodec<bool>
 {
-    public override void Write(Utf8JsonWriter writer, object? value) => writer.WriteBooleanValue((bool)value!);
+    public override void Write(Utf8JsonWriter writer, object? value) => WriteValue(writer, (bool)value!);
+
+    public void WriteValue(Utf8JsonWriter writer, bool value) => writer.WriteBooleanValue(value);
 
     public override object? Read(JsonElement element, object? current, string path) => element.ValueKind switch
     {
@@ -17,9 +19,11 @@ internal sealed class BoolCodec : JsonValueCodec
 }
 
 /// <summary>A null string is written as "".</summary>
-internal sealed class StringCodec : JsonValueCodec
+internal sealed class StringCodec : JsonValueCodec, ITypedCodec<string?>
 {
-    public override void Write(Utf8JsonWriter writer, object? value) => writer.WriteStringValue((string?)value ?? "");
+    public override void Write(Utf8JsonWriter writer, object? value) => WriteValue(writer, (string?)value);
+
+    public void WriteValue(Utf8JsonWriter writer, string? value) => writer.WriteStringValue(value ?? "");
 
     public override object? Read(JsonElement element, object? current, string path) =>
         element.ValueKind == JsonValueKind.String ? Decode(element, path) : throw Mismatch(path, "a string", element);
@@ -39,16 +43,18 @@ internal sealed class StringCodec : JsonValueCodec
 }
 
 /// <summary>Decimal integers; a fraction, an exponent or a value outside the type's range is an error.</summary>
-internal sealed class IntegerCodec<T> : JsonValueCodec where T : IBinaryInteger<T>
+internal sealed class IntegerCodec<T> : JsonValueCodec, ITypedCodec<T> where T : IBinaryInteger<T>
 {
-    public override void Write(Utf8JsonWriter writer, object? value)
+    public override void Write(Utf8JsonWriter writer, object? value) => WriteValue(writer, (T)value!);
+
+    public void WriteValue(Utf8JsonWriter writer, T value)
     {
         // The decimal digits go straight into bytes (a 64-bit integer needs at most 20): no string is made.
         Span<byte> text = stackalloc byte[24];
-        if (((T)value!).TryFormat(text, out int length, default, CultureInfo.InvariantCulture))
+        if (value.TryFormat(text, out int length, default, CultureInfo.InvariantCulture))
             writer.WriteRawValue(text[..length], skipInputValidation: true);
         else
-            writer.WriteRawValue(((T)value!).ToString(null, CultureInfo.InvariantCulture), skipInputValidation: true);
+            writer.WriteRawValue(value.ToString(null, CultureInfo.InvariantCulture), skipInputValidation: true);
     }
 
     public override object? Read(JsonElement element, object? current, string path) =>
@@ -72,9 +78,11 @@ internal sealed class EnumCodec(Type type) : JsonValueCodec
 }
 
 /// <summary>See <see cref="JsonFloats"/>; integer-valued numbers are accepted too.</summary>
-internal sealed class FloatCodec<T> : JsonValueCodec where T : IFloatingPointIeee754<T>
+internal sealed class FloatCodec<T> : JsonValueCodec, ITypedCodec<T> where T : IFloatingPointIeee754<T>
 {
-    public override void Write(Utf8JsonWriter writer, object? value) => JsonFloats.Write(writer, (T)value!);
+    public override void Write(Utf8JsonWriter writer, object? value) => WriteValue(writer, (T)value!);
+
+    public void WriteValue(Utf8JsonWriter writer, T value) => JsonFloats.Write(writer, value);
 
     public override object? Read(JsonElement element, object? current, string path) =>
         JsonFloats.TryRead(element, out T value) ? value : throw Mismatch(path, $"a number that fits a {typeof(T).Name}", element);

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Quorble.Platform;
 using Quorble.Tests.Harness;
@@ -351,6 +352,77 @@ public sealed class PreferenceStoreTests
             Directory.Delete(path);
         }
         Assert.Equal(2, StoredInt(path, "a"));
+    }
+
+    public static TheoryData<string> TextsStoredAsBytes => new()
+    {
+        "",
+        "{\"pos\":{\"x\":1.5,\"y\":-2.25},\"shape\":3}",
+        "quotes \" backslashes \\ / tabs \t newlines \n controls \u0001\u001f",
+        "中文 é ß 😀 <>&'",
+        string.Concat(Enumerable.Repeat("棋\"\\\n\t😀 é<>&\u0001", 20_000)),
+    };
+
+    [Theory]
+    [MemberData(nameof(TextsStoredAsBytes))]
+    public void A_string_stored_as_utf8_bytes_is_its_text_and_writes_the_same_file(string text)
+    {
+        using var asText = new TempDirectory();
+        using var asBytes = new TempDirectory();
+        using (new TestEngine(dataDirectory: asText.Path))
+        {
+            Prefs.SetInt("a", 1);
+            Prefs.SetString("record", text);
+        }
+        using (var engine = new TestEngine(dataDirectory: asBytes.Path))
+        {
+            Prefs.SetInt("a", 1);
+            Prefs.SetStringUtf8("record", Encoding.UTF8.GetBytes("a longer text first, so the next one reuses its buffer: " + text));
+            Prefs.SetStringUtf8("record", Encoding.UTF8.GetBytes(text));
+            Prefs.Save();
+            var store = engine.Engine.Module<PreferenceStore>();
+            int writes = store.WriteAttempts;
+
+            // The same value again, as bytes or as text, is no change: nothing more is written.
+            Prefs.SetStringUtf8("record", Encoding.UTF8.GetBytes(text));
+            Prefs.SetString("record", text);
+            engine.Step(2);
+            Assert.Equal(writes, store.WriteAttempts);
+            Assert.Equal(text, Prefs.GetString("record"));
+        }
+        Assert.Equal(File.ReadAllBytes(asText.File("prefs.json")), File.ReadAllBytes(asBytes.File("prefs.json")));
+
+        using var next = new TestEngine(dataDirectory: asBytes.Path);
+        Assert.Equal(text, Prefs.GetString("record"));
+    }
+
+    [Fact]
+    public void Storing_bytes_again_and_writing_the_file_reuse_their_buffers()
+    {
+        using var dir = new TempDirectory();
+        using var engine = new TestEngine(dataDirectory: dir.Path);
+        Prefs.SetInt("a", 1);
+        Prefs.SetString("language", "中文");
+        byte[] first = Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat("{\"x\":1.25,\"y\":-3.5},", 200)));
+        byte[] second = (byte[])first.Clone();
+        second[^2] = (byte)'7'; // the same length, one digit changed: a board where one fruit moved
+        Prefs.SetStringUtf8("record", first);
+        Prefs.Save();
+        Prefs.SetStringUtf8("record", second);
+        Prefs.Save(); // the file's buffers have grown to its size
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Prefs.SetStringUtf8("record", second);
+        long unchanged = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, unchanged);
+
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Prefs.SetStringUtf8("record", first);
+        Prefs.Save();
+        long written = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The file handle, its stream and the folder's paths; not the text (about 4.6 KB as bytes, twice that as a string).
+        Assert.InRange(written, 0, 1_000); // 360 B when this was written
+        Assert.Equal(Encoding.UTF8.GetString(first), Prefs.GetString("record"));
     }
 
     private static int StoredInt(string path, string key)
