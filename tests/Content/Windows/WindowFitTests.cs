@@ -50,3 +50,42 @@ public class WindowFitTests
         Assert.True(offScreen.Count == 0, string.Join("\n", offScreen));
     }
 }
+
+/// <summary>The windows' fixed texts read in every language: none shrinks far below its size to fit its box.</summary>
+public class WindowTextSizeTests
+{
+    [Theory]
+    [InlineData(NorvUtils.I18n.LanguageCode.EN)]
+    [InlineData(NorvUtils.I18n.LanguageCode.AR)]
+    [InlineData(NorvUtils.I18n.LanguageCode.TH)]
+    [InlineData(NorvUtils.I18n.LanguageCode.RU)]
+    [InlineData(NorvUtils.I18n.LanguageCode.ZH)]
+    [InlineData(NorvUtils.I18n.LanguageCode.FR)]
+    public void Every_fixed_text_of_every_window_reads_at_three_quarters_of_its_size_or_more(NorvUtils.I18n.LanguageCode language)
+    {
+        using var t = new TestEngine();
+        LanguageContent.Register();
+        ResultWindows.Register();
+        SettingsWindows.Register();
+        var root = t.Create("UI Root");
+        GoalInterface.AddReferenceCanvas(root, 100);
+        var manager = root.AddComponent<UIManager>();
+        manager.mPrefabList = UIManager.TemplatesAt([.. ResultWindows.Paths, SettingsWindows.ShowSettingsPath, UIPopDocument.TemplatePath]);
+        NorvUtils.I18n.I18N.Instance.setLanguage(language);
+        t.Step();
+
+        var shrunk = new List<string>();
+        foreach (var template in manager.mPrefabList)
+        {
+            var window = Cloner.Instantiate(template, root);
+            window.GetComponent<UIPopAnimate>()?.PopStart();
+            t.StepSeconds(1);
+            foreach (var text in window.GetComponentsInChildren<NorvUtils.I18n.I18NText>().Select(i => i.GetComponent<UIText>()).OfType<UIText>())
+                if (text.Text.Length > 0 && text.Layout!.FontSize < text.FontSize * 0.75f)
+                    shrunk.Add($"{window.Name}/{text.Node.Name} \"{text.Text}\": {text.Layout.FontSize} of {text.FontSize}");
+            EngineObject.Destroy(window);
+            t.Step();
+        }
+        Assert.True(shrunk.Count == 0, string.Join("\n", shrunk));
+    }
+}
