@@ -61,6 +61,9 @@ public class WindowTextSizeTests
     [InlineData(NorvUtils.I18n.LanguageCode.RU)]
     [InlineData(NorvUtils.I18n.LanguageCode.ZH)]
     [InlineData(NorvUtils.I18n.LanguageCode.FR)]
+    [InlineData(NorvUtils.I18n.LanguageCode.ES)]
+    [InlineData(NorvUtils.I18n.LanguageCode.PT)]
+    [InlineData(NorvUtils.I18n.LanguageCode.ID)]
     public void Every_fixed_text_of_every_window_reads_at_three_quarters_of_its_size_or_more(NorvUtils.I18n.LanguageCode language)
     {
         using var t = new TestEngine();

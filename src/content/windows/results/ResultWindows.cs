@@ -108,7 +108,7 @@ public static class ResultWindows
         var (root, panel, _) = WindowParts.Window("UIGameOver", GameOverPanel);
         var banner = root.AddComponent<UIGameOver>();
         // Room for Arabic's taller lines and for a tip that takes two lines (Russian, French).
-        banner.text0 = WindowParts.Text(panel, "Text0", new Vector2(0, 125), new Vector2(760, 200), 110, Cherry);
+        banner.text0 = WindowParts.Text(panel, "Text0", new Vector2(0, 125), new Vector2(800, 200), 110, Cherry);
         banner.text0.Text = "游戏结束";
         banner.text0.FontStyle = FontStyle.Bold;
         WindowParts.Localize(banner.text0, "game_over");
