@@ -91,4 +91,27 @@ public class WindowTextSizeTests
         }
         Assert.True(shrunk.Count == 0, string.Join("\n", shrunk));
     }
+
+    [Fact]
+    public void The_settings_rows_labels_take_the_room_up_to_their_control_and_stay_on_one_line_in_english()
+    {
+        using var t = new TestEngine();
+        LanguageContent.Register();
+        SettingsWindows.Register();
+        NorvUtils.I18n.I18N.Instance.setLanguage(NorvUtils.I18n.LanguageCode.EN);
+        var root = t.Create("UI Root");
+        GoalInterface.AddReferenceCanvas(root, 100);
+        foreach (var path in new[] { SettingsWindows.ShowSettingsPath, SettingsWindows.PopSettingsPath })
+        {
+            var window = Cloner.Instantiate(Resources.Load<Node>(path)!, root);
+            window.GetComponent<UIPopAnimate>()?.PopStart();
+            t.StepSeconds(1);
+            foreach (var label in window.Find("Panel")!.Children.Where(row => row.Find("Icon") != null).Select(row => row.Find("Label")!.GetComponent<UIText>()!))
+            {
+                Assert.True(label.Layout!.Lines.Count == 1, $"{window.Name}: \"{label.Text}\" takes {label.Layout.Lines.Count} lines");
+                var control = label.Node.Parent!.Children.First(c => c.Name is "Toggle" or "Switch" or "Dropdown");
+                Assert.True(Bounds(label.Node).Max.X <= Bounds(control).Min.X, $"\"{label.Text}\" runs under its control");
+            }
+        }
+    }
 }
