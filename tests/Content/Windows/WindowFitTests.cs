@@ -51,6 +51,27 @@ public class WindowFitTests
     }
 }
 
+public class SettingsListFitTests
+{
+    [Theory]
+    [InlineData(1000, 700)]
+    [InlineData(540, 960)]
+    public void The_open_language_list_stays_on_the_screen(int width, int height)
+    {
+        using var t = new TestEngine(width, height);
+        SettingsWindows.Register();
+        var root = t.Create("UI Root");
+        GoalInterface.AddReferenceCanvas(root, 100);
+        var window = Cloner.Instantiate(Resources.Load<Node>(SettingsWindows.ShowSettingsPath)!, root);
+        t.StepSeconds(1);
+        window.GetComponent<UIPopShowSettings>()!.dropdown!.Show();
+        t.Step();
+        var screen = Bounds(root);
+        var (min, max) = Bounds(window.GetComponentsInChildren<UIRect>().First(r => r.Node.Name == "Dropdown List").Node);
+        Assert.True(min.Y >= screen.Min.Y - 0.5f && max.Y <= screen.Max.Y + 0.5f, $"the list spans {min.Y}–{max.Y} on a screen of {screen.Min.Y}–{screen.Max.Y}");
+    }
+}
+
 /// <summary>The windows' fixed texts read in every language: none shrinks far below its size to fit its box.</summary>
 public class WindowTextSizeTests
 {

@@ -28,6 +28,10 @@ public static class SettingsWindows
     private const float ItemHeight = 88;
     private const float VisibleItems = 5.5f;
     private const float LabelFontSize = 48;
+    private const float LanguageRowY = -40;
+
+    /// <summary>How far below the panel's middle the open language list reaches.</summary>
+    private static float ListBottomBelow => -LanguageRowY + CaptionSize.Y / 2 + 8 + ItemHeight * VisibleItems + 24;
     private static readonly float SwitchWidth = SwitchSize.X * 100;
 
     public static void Register()
@@ -53,7 +57,10 @@ public static class SettingsWindows
 
         window.musicSw = Indicator(Row(panel, "Music", Icon.Music, "音乐", "music", 300, SwitchWidth), window, nameof(UIPopShowSettings.OnSetMusic));
         window.soundSw = Indicator(Row(panel, "Sound", Icon.Sound, "音效", "sound", 130, SwitchWidth), window, nameof(UIPopShowSettings.OnSetSound));
-        window.dropdown = LanguageList(Row(panel, "Language", Icon.Language, "语言", "language", -40, CaptionSize.X), window);
+        window.dropdown = LanguageList(Row(panel, "Language", Icon.Language, "语言", "language", LanguageRowY, CaptionSize.X), window);
+        // The open list hangs below the panel: on a short screen the window shrinks until the list fits as well.
+        var fit = root.GetComponent<WindowFit>()!;
+        fit.room.Y = MathF.Max(fit.room.Y, 2 * (ListBottomBelow + 20));
 
         WindowParts.ShareTextSize(panel,
             DocumentButton(panel, window, UIPopShowSettings.AgreementButton, "用户协议", "user_agreement", new Vector2(0, -210)),
