@@ -14,7 +14,7 @@ internal static class BehaviourPages
         ("Layouts", LayoutBehavioursPage.Build),
         ("State machine", StateMachinePage.Build),
         ("Motion", MotionPage.Build),
-        ("Shots and lifetimes", ShotsPage.Build),
+        ("Shots", ShotsPage.Build),
         ("Camera rigs", CameraPage.Build),
     ];
 }

@@ -46,20 +46,25 @@ internal static class FrameworkGallery
         WindowParts.Title(panel, "Framework", PanelSize.Y);
         WindowParts.CloseButton(panel, PanelSize, window, nameof(GalleryWindow.Close));
 
+        // Each block of tabs reads as one set: its labels share one size.
         var groups = panel.AddComponent<ToggleGroup>();
+        var groupTabs = new Component[Groups.Length];
         for (int g = 0; g < Groups.Length; g++)
         {
             var (name, pages) = Groups[g];
             var group = WindowParts.Place(panel, "Group " + name, Vector2.Zero, PanelSize);
             var pageTabs = group.AddComponent<ToggleGroup>();
+            var tabs = new Component[pages.Length];
             for (int p = 0; p < pages.Length; p++)
             {
                 var page = WindowParts.Place(group, "Page " + pages[p].Label, PageCentre, ControlGallery.PageSize);
                 pages[p].Build(page);
-                GalleryParts.Tab(group, pageTabs, pages[p].Label, TabAt(p, PageTabsTop, PageTabSize), PageTabSize, 28, page, selected: p == 0);
+                tabs[p] = GalleryParts.Tab(group, pageTabs, pages[p].Label, TabAt(p, PageTabsTop, PageTabSize), PageTabSize, 28, page, selected: p == 0).Label!;
             }
-            GalleryParts.Tab(panel, groups, name, TabAt(g, GroupTabsTop, GroupTabSize), GroupTabSize, 32, group, selected: g == 0);
+            WindowParts.ShareTextSize(group, tabs);
+            groupTabs[g] = GalleryParts.Tab(panel, groups, name, TabAt(g, GroupTabsTop, GroupTabSize), GroupTabSize, 32, group, selected: g == 0).Label!;
         }
+        WindowParts.ShareTextSize(panel, groupTabs);
         return root;
     }
 

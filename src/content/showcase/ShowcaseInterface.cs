@@ -46,10 +46,7 @@ internal static class ShowcaseInterface
     /// <param name="density">Screen pixels per world unit: the pictures are drawn one texel per pixel.</param>
     public static void Add(Scene scene, float density)
     {
-        var root = scene.CreateRoot("Interface");
-        root.AddComponent<Canvas>();
-        root.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1080, 1920);
-        root.AddComponent<UIRaycaster>();
+        var root = ShowcaseWindows.DesignFrame(ShowcaseWindows.Overlay(scene, "Interface", 0));
 
         // Nine slices of a small panel drawn like the world's: corners half a unit square, in sprite pixels.
         var card = Place(root, "Card", CardArea).AddComponent<Image>();

@@ -21,7 +21,7 @@ internal static class ShowcaseWindows
 
         var buttons = Overlay(scene, "Window Buttons", 10);
         var opener = buttons.AddComponent<ShowcaseWindowOpener>();
-        var area = WindowParts.Place(buttons, "Buttons", Vector2.Zero, Vector2.Zero);
+        var area = WindowParts.Place(DesignFrame(buttons), "Buttons", Vector2.Zero, Vector2.Zero);
         var rect = area.GetComponent<UIRect>()!;
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.AnchoredPosition = new Vector2(585, 845); // the middle of the effects panel, between the burst and the ring
@@ -44,15 +44,27 @@ internal static class ShowcaseWindows
             ResultWindows.ResultPath, ResultWindows.GameOverPath, ControlGallery.Path, FrameworkGallery.Path, SettingsWindows.PopSettingsPath);
     }
 
+    /// <summary>
+    /// A screen canvas laid out for 1080 × 1920 that follows the window's height, as the showcase's world does: on
+    /// any shape of window a canvas unit covers as much of the world as on the 9:16 one.
+    /// </summary>
     internal static Node Overlay(Scene scene, string name, int order)
     {
         var root = scene.CreateRoot(name);
         root.Layer = Layers.UI;
         root.AddComponent<Canvas>().SortingOrder = order;
-        root.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1080, 1920);
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1080, 1920);
+        scaler.MatchWidthOrHeight = 1;
         root.AddComponent<UIRaycaster>();
         return root;
     }
+
+    /// <summary>
+    /// The 9:16 middle of a showcase canvas, where the world's column stands: what is placed from its bottom-left
+    /// stays over the same part of the world when the window is wider or narrower than 9:16.
+    /// </summary>
+    internal static Node DesignFrame(Node canvas) => WindowParts.Place(canvas, "Design", Vector2.Zero, new Vector2(1080, 1920));
 }
 
 /// <summary>Opens the showcase's windows from its buttons, as the game's openers do: open, then initialise.</summary>

@@ -122,7 +122,7 @@ public class FrameworkGalleryTests
     }
 
     [NeedsFontsFact("Latin text")]
-    public void Every_tab_and_button_label_of_every_page_reads_at_three_quarters_of_its_size_or_more()
+    public void Every_tab_and_button_label_of_every_page_reads_at_three_quarters_of_its_size_or_more_inside_its_box_and_every_section_caption_on_one_line()
     {
         using var g = new FrameworkGalleryField(GalleryScene.Name);
         var shrunk = new List<string>();
@@ -140,7 +140,17 @@ public class FrameworkGalleryTests
                 {
                     float full = text.BestFit ? MathF.Max(text.BestFitMaxSize, text.FontSize) : text.FontSize;
                     if (text.Layout!.FontSize < full * 0.75f) shrunk.Add($"{group} / {label}: \"{text.Text}\" at {text.Layout.FontSize} of {full}");
+                    if (text.Layout.Lines.Any(line => line.Width > text.Rect.Size.X + 0.5f)) shrunk.Add($"{group} / {label}: \"{text.Text}\" runs out of its box");
                 }
+                foreach (var tab in tabs)
+                {
+                    var words = tab.GetComponentInChildren<UIText>()!;
+                    var face = tab.GetComponent<UIRect>()!.Size;
+                    if (words.Layout!.Lines[0].Width > face.X - face.Y / 2) shrunk.Add($"{group}: the tab \"{words.Text}\" runs into its rounded ends");
+                }
+                if (tabs.Select(tab => tab.GetComponentInChildren<UIText>()!.Layout!.FontSize).Distinct().Count() > 1) shrunk.Add($"{group}: its page tabs differ in text size");
+                foreach (var caption in page.Node.GetComponentsInChildren<UIText>().Where(t => t.Node.Name == "Caption"))
+                    if (caption.Layout!.Lines.Count > 1) shrunk.Add($"{group} / {label}: the section caption \"{caption.Text}\" takes {caption.Layout.Lines.Count} lines");
             }
         }
         Assert.True(shrunk.Count == 0, string.Join("\n", shrunk.Distinct()));

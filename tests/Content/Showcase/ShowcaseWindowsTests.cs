@@ -34,4 +34,31 @@ public class ShowcaseWindowsTests
             Resources.Unregister("audio/se/button");
         }
     }
+
+    /// <summary>
+    /// The showcase's world is fitted to the window's height, centred; its interface must stand on the same places of
+    /// it (the card between the effects panel and the box, the window buttons in the effects panel) on any shape.
+    /// </summary>
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1000, 700)] // wide: the world is a centred column
+    [InlineData(540, 1200)] // taller than 9:16: the world's sides are cut off
+    public void The_interface_stands_on_the_same_places_of_the_world_on_a_window_of_any_shape(int width, int height)
+    {
+        using var t = new TestEngine(width, height);
+        t.Engine.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        t.Engine.Scenes.LoadNow(ShowcaseScene.Name);
+        t.Step();
+        float scale = height / 1920f; // screen pixels per design unit, the world's as the interface's
+        System.Numerics.Vector2 OnScreen(float x, float y) => new(width / 2f + (x - 540) * scale, y * scale);
+
+        var card = ShowcaseInterface.CardArea;
+        void At(System.Numerics.Vector2 expected, string name)
+        {
+            var centre = UIScene.Centre(t.Scene.Find(name)!);
+            Assert.True(System.Numerics.Vector2.Distance(expected, centre) < 1, $"{name} at {centre}, not {expected}");
+        }
+        At(OnScreen(card.Center.X, card.Center.Y), "Card");
+        At(OnScreen(585, 845 + 96), "Button framework");
+    }
 }

@@ -267,4 +267,25 @@ public class UILoaderTests
         float panel = screen.Loader.Node.GetComponent<UIRect>()!.Size.X;
         Assert.InRange(line.GetComponent<UIRect>()!.Size.X, 1, panel - 80); // the whole line stays on the screen
     }
+
+    [NeedsFontsTheory]
+    [InlineData(NorvUtils.I18n.LanguageCode.AR)]
+    [InlineData(NorvUtils.I18n.LanguageCode.TH)]
+    [InlineData(NorvUtils.I18n.LanguageCode.RU)]
+    [InlineData(NorvUtils.I18n.LanguageCode.FR)]
+    [InlineData(NorvUtils.I18n.LanguageCode.ID)]
+    [InlineData(NorvUtils.I18n.LanguageCode.ES)]
+    public void Every_fixed_text_of_the_loader_and_its_notices_reads_at_three_quarters_of_its_size_or_more(NorvUtils.I18n.LanguageCode language)
+    {
+        using var screen = HeldLoader();
+        NorvUtils.I18n.I18N.Instance.setLanguage(language);
+        foreach (var notice in new[] { screen.Loader.loginFailNotice, screen.Loader.SuccTex }) notice.SetActive(true);
+        screen.T.Step(3);
+        var texts = screen.Loader.Node.GetComponentsInChildren<NorvUtils.I18n.I18NText>()
+            .Select(i => i.GetComponent<UIText>()).OfType<UIText>().Where(text => text.Text.Length > 0).ToList();
+        Assert.True(texts.Count >= 6, $"only {texts.Count} localized texts found"); // the line, both links, "and", sign-in, the notices
+        var shrunk = texts.Where(text => text.Layout!.FontSize < text.FontSize * 0.75f)
+            .Select(text => $"{text.Node.Name} \"{text.Text}\": {text.Layout!.FontSize} of {text.FontSize}");
+        Assert.Empty(shrunk);
+    }
 }

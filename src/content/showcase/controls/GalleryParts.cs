@@ -23,6 +23,11 @@ internal static class GalleryParts
         title.Text = caption;
         title.FontStyle = FontStyle.Bold;
         title.Alignment = TextAnchor.MiddleLeft;
+        // A caption is one line over the section: a long one shrinks rather than wrap over what the section shows.
+        title.Wrap = false;
+        title.BestFitMaxSize = title.FontSize;
+        title.BestFitMinSize = 24;
+        title.BestFit = true;
         return card;
     }
 
@@ -47,7 +52,8 @@ internal static class GalleryParts
         lit.RaycastTarget = false;
         var tab = node.AddComponent<GalleryTab>();
         tab.Page = page;
-        tab.Label = WindowParts.Text(node, "Label", new Vector2(0, 3), size, fontSize);
+        // The label keeps clear of the rounded ends; a long one shrinks instead.
+        tab.Label = WindowParts.Text(node, "Label", new Vector2(0, 3), size - new Vector2(size.Y * 0.6f, 0), fontSize);
         tab.Label.Text = label;
         tab.Label.FontStyle = FontStyle.Bold;
         tab.Label.Wrap = false;

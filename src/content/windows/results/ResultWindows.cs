@@ -107,11 +107,12 @@ public static class ResultWindows
     {
         var (root, panel, _) = WindowParts.Window("UIGameOver", GameOverPanel);
         var banner = root.AddComponent<UIGameOver>();
-        banner.text0 = WindowParts.Text(panel, "Text0", new Vector2(0, 110), new Vector2(760, 150), 110, Cherry);
+        // Room for Arabic's taller lines and for a tip that takes two lines (Russian, French).
+        banner.text0 = WindowParts.Text(panel, "Text0", new Vector2(0, 125), new Vector2(800, 200), 110, Cherry);
         banner.text0.Text = "游戏结束";
         banner.text0.FontStyle = FontStyle.Bold;
         WindowParts.Localize(banner.text0, "game_over");
-        banner.text1 = WindowParts.Text(panel, "Text1", new Vector2(0, -60), new Vector2(760, 100), 56);
+        banner.text1 = WindowParts.Text(panel, "Text1", new Vector2(0, -100), new Vector2(760, 170), 56);
         banner.text1.Text = "水果堆满啦, 再接再厉!";
         WindowParts.Localize(banner.text1, "game_over_tip");
         var close = WindowParts.CloseButton(panel, GameOverPanel, banner, "OnButtonDown", "close");

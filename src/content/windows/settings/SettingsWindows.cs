@@ -28,6 +28,11 @@ public static class SettingsWindows
     private const float ItemHeight = 88;
     private const float VisibleItems = 5.5f;
     private const float LabelFontSize = 48;
+    private const float LanguageRowY = -40;
+
+    /// <summary>How far below the panel's middle the open language list reaches.</summary>
+    private static float ListBottomBelow => -LanguageRowY + CaptionSize.Y / 2 + 8 + ItemHeight * VisibleItems + 24;
+    private static readonly float SwitchWidth = SwitchSize.X * 100;
 
     public static void Register()
     {
@@ -50,9 +55,12 @@ public static class SettingsWindows
         var close = WindowParts.CloseButton(panel, ShowSettingsPanel, window, nameof(UIPopShowSettings.Close));
         WindowKeys.Bind(root, submit: close, cancel: close);
 
-        window.musicSw = Indicator(Row(panel, "Music", Icon.Music, "音乐", "music", 300), window, nameof(UIPopShowSettings.OnSetMusic));
-        window.soundSw = Indicator(Row(panel, "Sound", Icon.Sound, "音效", "sound", 130), window, nameof(UIPopShowSettings.OnSetSound));
-        window.dropdown = LanguageList(Row(panel, "Language", Icon.Language, "语言", "language", -40), window);
+        window.musicSw = Indicator(Row(panel, "Music", Icon.Music, "音乐", "music", 300, SwitchWidth), window, nameof(UIPopShowSettings.OnSetMusic));
+        window.soundSw = Indicator(Row(panel, "Sound", Icon.Sound, "音效", "sound", 130, SwitchWidth), window, nameof(UIPopShowSettings.OnSetSound));
+        window.dropdown = LanguageList(Row(panel, "Language", Icon.Language, "语言", "language", LanguageRowY, CaptionSize.X), window);
+        // The open list hangs below the panel: on a short screen the window shrinks until the list fits as well.
+        var fit = root.GetComponent<WindowFit>()!;
+        fit.room.Y = MathF.Max(fit.room.Y, 2 * (ListBottomBelow + 20));
 
         WindowParts.ShareTextSize(panel,
             DocumentButton(panel, window, UIPopShowSettings.AgreementButton, "用户协议", "user_agreement", new Vector2(0, -210)),
@@ -69,9 +77,9 @@ public static class SettingsWindows
         WindowParts.Localize(WindowParts.Title(panel, "设置", PopSettingsPanel.Y), "settings");
         var close = WindowParts.CloseButton(panel, PopSettingsPanel, window, nameof(UIPopSettings.Close));
         WindowKeys.Bind(root, submit: close, cancel: close);
-        window.musicToggle = SwitchToggle(Row(panel, "Music", Icon.Music, "音乐", "music", 190));
-        window.soundToggle = SwitchToggle(Row(panel, "Sound", Icon.Sound, "音效", "sound", 10));
-        var fps = Row(panel, "Frame Rate", Icon.FrameRate, "高帧率", "frame_rate", -170);
+        window.musicToggle = SwitchToggle(Row(panel, "Music", Icon.Music, "音乐", "music", 190, SwitchWidth));
+        window.soundToggle = SwitchToggle(Row(panel, "Sound", Icon.Sound, "音效", "sound", 10, SwitchWidth));
+        var fps = Row(panel, "Frame Rate", Icon.FrameRate, "高帧率", "frame_rate", -170, SwitchWidth);
         window.fpsToggle = SwitchToggle(fps);
         window.fpsNode = fps;
         return root;
@@ -89,15 +97,19 @@ public static class SettingsWindows
         return root;
     }
 
-    /// <summary>A card across the panel with an icon and a localized label on the left; the control goes on the right.</summary>
-    private static Node Row(Node panel, string name, Icon icon, string label, string key, float y)
+    /// <summary>
+    /// A card across the panel with an icon and a localized label on the left; the control, <paramref name="controlWidth"/>
+    /// wide, goes on the right, and the label has the room up to it.
+    /// </summary>
+    private static Node Row(Node panel, string name, Icon icon, string label, string key, float y, float controlWidth)
     {
         var row = WindowParts.Place(panel, name, new Vector2(0, y), RowSize);
         WindowParts.Sliced(row, ResultArt.Card(), 0.36f * ResultArt.Density).RaycastTarget = false;
         var picture = WindowParts.Place(row, "Icon", new Vector2(-RowSize.X / 2 + 80, 0), new Vector2(IconSide * 100)).AddComponent<Image>();
         picture.Sprite = RowIcon(icon);
         picture.RaycastTarget = false;
-        var text = WindowParts.Text(row, "Label", new Vector2(-RowSize.X / 2 + 150 + 120, 0), new Vector2(240, 100), LabelFontSize);
+        float left = -RowSize.X / 2 + 150, right = ControlAt(controlWidth).X - controlWidth / 2 - 20;
+        var text = WindowParts.Text(row, "Label", new Vector2((left + right) / 2, 0), new Vector2(right - left, 100), LabelFontSize);
         text.Text = label;
         text.FontStyle = FontStyle.Bold;
         text.Alignment = TextAnchor.MiddleLeft;
@@ -114,7 +126,7 @@ public static class SettingsWindows
     /// </summary>
     private static UISwitchChild Indicator(Node row, UIPopShowSettings window, string operation)
     {
-        var node = WindowParts.Place(row, "Switch", ControlAt(SwitchSize.X * 100), SwitchSize * 100);
+        var node = WindowParts.Place(row, "Switch", ControlAt(SwitchWidth), SwitchSize * 100);
         node.AddComponent<Image>().Color = Color.Clear; // the whole switch takes the click
         var button = node.AddComponent<Button>();
         button.Transition = SelectionTransition.None;
@@ -134,7 +146,7 @@ public static class SettingsWindows
     /// <summary>A toggle on the right of a row: the off switch, with the on switch as the toggle's mark.</summary>
     private static Toggle SwitchToggle(Node row)
     {
-        var node = WindowParts.Place(row, "Toggle", ControlAt(SwitchSize.X * 100), SwitchSize * 100);
+        var node = WindowParts.Place(row, "Toggle", ControlAt(SwitchWidth), SwitchSize * 100);
         node.AddComponent<Image>().Sprite = Switch(on: false);
         var toggle = node.AddComponent<Toggle>();
         var mark = WindowParts.Place(node, "On", Vector2.Zero, SwitchSize * 100).AddComponent<Image>();
