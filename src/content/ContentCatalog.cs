@@ -30,14 +30,7 @@ internal static class ContentCatalog
                 Resources.Register(path, () => ToAudioClip(build()));
                 continue;
             }
-            var music = new Lazy<Task<AudioClip>>(() => Task.Run(() =>
-            {
-                var clip = ToAudioClip(build());
-                // The synthesis leaves some 40 MB of large buffers behind, which would otherwise stay committed until
-                // the next full collection. A background collection frees them beside the game, without pausing it.
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
-                return clip;
-            }));
+            var music = new Lazy<Task<AudioClip>>(() => Task.Run(() => ToAudioClip(build())));
             _music.Add(music);
             Resources.Register(path, () => music.Value.GetAwaiter().GetResult());
         }
