@@ -30,14 +30,15 @@ internal static class ContentCatalog
                 Resources.Register(path, () => ToAudioClip(build()));
                 continue;
             }
-            var music = new Lazy<Task<SynthClip>>(() => Task.Run(build));
+            var music = new Lazy<Task<AudioClip>>(() => Task.Run(() => ToAudioClip(build())));
             _music.Add(music);
-            Resources.Register(path, () => ToAudioClip(music.Value.GetAwaiter().GetResult()));
+            Resources.Register(path, () => music.Value.GetAwaiter().GetResult());
         }
     }
 
     // Music takes a few hundred milliseconds to synthesise; made when first loaded, the frame that starts it waits for it.
-    private static readonly List<Lazy<Task<SynthClip>>> _music = [];
+    // The task keeps the finished clip only: the synthesis's float buffers are garbage once it is made.
+    private static readonly List<Lazy<Task<AudioClip>>> _music = [];
 
     /// <summary>
     /// Starts synthesising the music on another thread, to be ready when a scene first plays it. Called once the first
@@ -48,5 +49,6 @@ internal static class ContentCatalog
         foreach (var music in _music) _ = music.Value;
     }
 
+    /// <summary>The synthesised floats rounded to the 16-bit samples a clip holds (half the bytes).</summary>
     private static AudioClip ToAudioClip(SynthClip clip) => new(clip.Name, clip.Samples, clip.Channels, clip.SampleRate);
 }

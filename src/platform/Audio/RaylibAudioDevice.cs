@@ -5,6 +5,7 @@ namespace Quorble.Platform;
 /// <summary>
 /// Sound output through Raylib. Non-looping clips play as Raylib sounds, one alias per overlapping voice;
 /// looping voices and voices that start part-way stream the clip's samples through an audio stream.
+/// Both are handed the clip's 16-bit samples as they are.
 /// When the device cannot be opened it says so once in the log and stays silent. One instance at a time:
 /// Raylib has a single audio device.
 /// </summary>
@@ -15,7 +16,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     private readonly Dictionary<int, Voice> _voices = [];
     private readonly Dictionary<AudioClip, ClipSounds> _sounds = [];
-    private readonly float[] _chunk = new float[StreamChunkFrames * 2];
+    private readonly short[] _chunk = new short[StreamChunkFrames * 2];
     private int _lastId;
 
     public RaylibAudioDevice()
@@ -76,13 +77,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         if (_sounds.TryGetValue(clip, out var sounds)) return sounds;
         Sound sound;
-        fixed (float* samples = clip.SampleArray)
+        fixed (short* samples = clip.PcmArray)
         {
             var wave = new Wave
             {
                 SampleCount = (uint)clip.FrameCount,
                 SampleRate = (uint)clip.SampleRate,
-                SampleSize = 32,
+                SampleSize = 16,
                 Channels = (uint)clip.Channels,
                 Data = samples,
             };
@@ -103,7 +104,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         public abstract void Pause();
         public abstract void Resume();
         public abstract void Release();
-        public virtual void Feed(float[] chunk) { }
+        public virtual void Feed(short[] chunk) { }
     }
 
     /// <summary>A clip's sound and the aliases made so far, so the same clip can overlap itself.</summary>
@@ -161,9 +162,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             _cursor = cursor;
         }
 
-        public static StreamVoice? Start(AudioClip clip, bool loop, double fromSeconds, float[] chunk)
+        public static StreamVoice? Start(AudioClip clip, bool loop, double fromSeconds, short[] chunk)
         {
-            var stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, (uint)clip.Channels);
+            var stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, (uint)clip.Channels);
             if (!Raylib.IsAudioStreamValid(stream)) return null;
             long frame = (long)(fromSeconds * clip.SampleRate);
             int cursor = (int)(loop ? frame % clip.FrameCount : Math.Min(frame, clip.FrameCount));
@@ -183,12 +184,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             Raylib.UnloadAudioStream(_stream);
         }
 
-        public override void Feed(float[] chunk)
+        public override void Feed(short[] chunk)
         {
             while (Raylib.IsAudioStreamProcessed(_stream))
             {
                 Fill(_clip, ref _cursor, _loop, chunk.AsSpan(0, StreamChunkFrames * _clip.Channels));
-                fixed (float* data = chunk) Raylib.UpdateAudioStream(_stream, data, StreamChunkFrames);
+                fixed (short* data = chunk) Raylib.UpdateAudioStream(_stream, data, StreamChunkFrames);
             }
         }
     }
@@ -197,10 +198,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// Copies the clip's frames from <paramref name="cursor"/> into <paramref name="chunk"/>, wrapping to the
     /// start when looping and filling with silence past the end otherwise.
     /// </summary>
-    internal static void Fill(AudioClip clip, ref int cursor, bool loop, Span<float> chunk)
+    internal static void Fill(AudioClip clip, ref int cursor, bool loop, Span<short> chunk)
     {
         int channels = clip.Channels, frames = clip.FrameCount, chunkFrames = chunk.Length / channels, written = 0;
-        var samples = clip.Samples;
+        var samples = clip.Pcm;
         while (written < chunkFrames && frames > 0)
         {
             if (cursor >= frames)

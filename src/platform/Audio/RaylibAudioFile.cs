@@ -12,11 +12,11 @@ internal static unsafe class RaylibAudioFile
         {
             if (!Raylib.IsWaveValid(wave)) throw new InvalidDataException($"Audio file \"{path}\" could not be decoded.");
             if (wave.Channels is < 1 or > 2) throw new InvalidDataException($"Audio file \"{path}\" has {wave.Channels} channels; mono and stereo are read.");
-            var samples = new float[checked((int)(wave.SampleCount * wave.Channels))];
+            var samples = new short[checked((int)(wave.SampleCount * wave.Channels))];
             float* decoded = Raylib.LoadWaveSamples(wave);
             try
             {
-                new ReadOnlySpan<float>(decoded, samples.Length).CopyTo(samples);
+                for (int i = 0; i < samples.Length; i++) samples[i] = AudioClip.ToPcm(decoded[i]);
             }
             finally
             {

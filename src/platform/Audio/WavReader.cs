@@ -4,7 +4,7 @@ namespace Quorble.Platform;
 
 /// <summary>
 /// Reads RIFF/WAVE files holding 16-bit integer or 32-bit float PCM (plain or extensible format),
-/// mono or stereo. Anything malformed or truncated is refused with an <see cref="InvalidDataException"/>.
+/// mono or stereo, into 16-bit clips. Anything malformed or truncated is refused with an <see cref="InvalidDataException"/>.
 /// </summary>
 public static class WavReader
 {
@@ -63,17 +63,18 @@ public static class WavReader
         return new Format(tag, channels, (int)sampleRate, bits);
     }
 
-    private static float[] Decode(ReadOnlySpan<byte> data, Format format, string name)
+    /// <summary>16-bit samples as they are; float samples rounded to the nearest 16-bit step.</summary>
+    private static short[] Decode(ReadOnlySpan<byte> data, Format format, string name)
     {
         int bytesPerSample = format.BitsPerSample / 8;
         if (data.Length % (bytesPerSample * format.Channels) != 0) throw Invalid(name, "the data chunk ends inside a frame");
-        var samples = new float[data.Length / bytesPerSample];
+        var samples = new short[data.Length / bytesPerSample];
         for (int i = 0; i < samples.Length; i++)
         {
             var bytes = data.Slice(i * bytesPerSample, bytesPerSample);
             samples[i] = format.Tag == FormatFloat
-                ? BinaryPrimitives.ReadSingleLittleEndian(bytes)
-                : BinaryPrimitives.ReadInt16LittleEndian(bytes) / 32768f;
+                ? AudioClip.ToPcm(BinaryPrimitives.ReadSingleLittleEndian(bytes))
+                : BinaryPrimitives.ReadInt16LittleEndian(bytes);
         }
         return samples;
     }

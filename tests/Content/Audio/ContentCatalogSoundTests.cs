@@ -21,7 +21,10 @@ public class ContentCatalogSoundTests
 
             var clip = Resources.Load<AudioClip>("audio/bgm/game")!;
             Assert.Equal((expected.Channels, expected.SampleRate), (clip.Channels, clip.SampleRate));
-            Assert.True(clip.Samples.SequenceEqual(expected.Samples), "the same samples");
+            var heard = clip.ToFloatSamples();
+            Assert.Equal(expected.Samples.Length, heard.Length);
+            var worst = expected.Samples.Zip(heard, (synthesised, kept) => Math.Abs(synthesised - kept)).Max();
+            Assert.InRange(worst, 0, 0.5f / 32768 + 1e-9f); // the same samples, to the nearest 16-bit step
             Assert.NotNull(Resources.Load<AudioClip>("audio/se/button")); // effects are made on their first load
         }
         finally

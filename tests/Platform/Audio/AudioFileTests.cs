@@ -75,13 +75,14 @@ public class AudioFileTests : IDisposable
 
         Assert.Equal(("beep", channels, rate, Pcm.Length / channels), (clip.Name, clip.Channels, clip.SampleRate, clip.FrameCount));
         Assert.Equal((float)(Pcm.Length / channels) / rate, clip.Length, 6);
-        Assert.Equal([0f, 0.5f, -1f, 32767 / 32768f, -1 / 32768f, 1234 / 32768f], clip.Samples.ToArray());
+        Assert.Equal(Pcm, clip.Pcm.ToArray());
+        Assert.Equal([0f, 0.5f, -1f, 32767 / 32768f, -1 / 32768f, 1234 / 32768f], clip.ToFloatSamples());
     }
 
     [Fact]
-    public void Float_wav_in_the_extensible_format_after_an_odd_sized_chunk_reads_exactly()
+    public void Float_wav_in_the_extensible_format_after_an_odd_sized_chunk_reads_to_the_nearest_16_bit_step()
     {
-        float[] samples = [0.25f, -0.75f, 1f, -1f];
+        float[] samples = [0.25f, -0.75f, 1f, -1f + 0.4f / 32768];
         var data = new byte[samples.Length * 4];
         for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(data.AsSpan(i * 4), samples[i]);
         var file = Riff(ExtensibleFmt(3, 2, 48000, 32), Chunk("LIST", [1, 2, 3]), Chunk("data", data));
@@ -89,7 +90,7 @@ public class AudioFileTests : IDisposable
         var clip = WavReader.Read(file, "f");
 
         Assert.Equal((2, 48000, 2), (clip.Channels, clip.SampleRate, clip.FrameCount));
-        Assert.Equal(samples, clip.Samples.ToArray());
+        Assert.Equal(new short[] { 8192, -24576, 32767, -32768 }, clip.Pcm.ToArray());
     }
 
     [Fact]
@@ -103,7 +104,7 @@ public class AudioFileTests : IDisposable
         var clip = AudioClip.Load(path);
 
         Assert.Equal(("rewritten", 2, 32000), (clip.Name, clip.Channels, clip.SampleRate));
-        Assert.Equal(Pcm.Select(s => s / 32768f), clip.Samples.ToArray());
+        Assert.Equal(Pcm, clip.Pcm.ToArray());
     }
 
     public static TheoryData<string, byte[], string> BadWavs => new()
@@ -142,6 +143,26 @@ public class AudioFileTests : IDisposable
         Assert.ThrowsAny<ArgumentException>(() => new AudioClip("x", new float[sampleCount], channels, rate));
     }
 
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.5f, 16384)]
+    [InlineData(-1f, -32768)]
+    [InlineData(1f, 32767)] // full scale up is one step short of 1
+    [InlineData(1.7f, 32767)]
+    [InlineData(-3f, -32768)]
+    [InlineData(0.6f / 32768, 1)] // to the nearest step
+    [InlineData(-0.4f / 32768, 0)]
+    [InlineData(1233.6f / 32768, 1234)]
+    [InlineData(float.NaN, 0)]
+    public void A_clip_keeps_float_samples_as_the_nearest_16_bit_step(float sample, short expected)
+    {
+        var clip = new AudioClip("x", [sample, 0f], 2, 44100);
+
+        Assert.Equal([expected, (short)0], clip.Pcm.ToArray());
+        Assert.Equal(expected / 32768f, clip.ToFloatSamples()[0]);
+        Assert.Equal(4, clip.SampleBytes); // two bytes a sample, not four
+    }
+
     // ---- Other formats, through Raylib's decoders ----------------------------------------------
 
     [Fact]
@@ -156,7 +177,7 @@ public class AudioFileTests : IDisposable
         var clip = AudioClip.Load(path);
 
         Assert.Equal(("tone", 1, 22050, 4410), (clip.Name, clip.Channels, clip.SampleRate, clip.FrameCount));
-        var samples = clip.Samples.ToArray();
+        var samples = clip.ToFloatSamples();
         Assert.All(Enumerable.Range(0, sine.Length), i => Assert.InRange(samples[i] - sine[i] / 32768f, -0.05f, 0.05f));
     }
 

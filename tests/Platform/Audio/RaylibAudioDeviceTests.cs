@@ -23,13 +23,13 @@ public class RaylibAudioDeviceTests
     public void Streams_are_fed_frame_by_frame_wrapping_when_looping_and_silent_past_the_end(bool loop, int cursor, int[] expectedFrames)
     {
         // Five stereo frames: frame f holds 10f + 1 on the left and 10f + 2 on the right; -1 marks silence.
-        var clip = new AudioClip("c", Enumerable.Range(0, 10).Select(i => (float)(i / 2 * 10 + i % 2 + 1)).ToArray(), 2, 1000);
-        var chunk = new float[16];
-        Array.Fill(chunk, 99f);
+        var clip = new AudioClip("c", Enumerable.Range(0, 10).Select(i => (short)(i / 2 * 10 + i % 2 + 1)).ToArray(), 2, 1000);
+        var chunk = new short[16];
+        Array.Fill(chunk, (short)99);
 
         RaylibAudioDevice.Fill(clip, ref cursor, loop, chunk);
 
-        var expected = expectedFrames.SelectMany(f => f < 0 ? new[] { 0f, 0f } : [f * 10 + 1, f * 10 + 2]);
+        var expected = expectedFrames.SelectMany(f => f < 0 ? new short[] { 0, 0 } : [(short)(f * 10 + 1), (short)(f * 10 + 2)]);
         Assert.Equal(expected, chunk);
     }
 
@@ -73,7 +73,7 @@ public class RaylibAudioDeviceTests
     public void Silent_clips_and_dispose_are_handled()
     {
         var device = new RaylibAudioDevice();
-        Assert.Equal(VoiceId.None, device.Play(new AudioClip("empty", [], 1, 22050), 1, false, 0));
+        Assert.Equal(VoiceId.None, device.Play(new AudioClip("empty", Array.Empty<short>(), 1, 22050), 1, false, 0));
         var voice = device.Play(Tone("a", 1), 1, true, 0.5);
         Assert.False(voice.IsNone);
 
