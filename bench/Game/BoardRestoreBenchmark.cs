@@ -23,8 +23,7 @@ public class BoardRestoreBenchmark
     {
         _dataDirectory = Path.Combine(Path.GetTempPath(), "quorble-bench", Guid.NewGuid().ToString("N"));
         _engine = Engine.Start(new HeadlessBackend(1080, 1920), new EngineOptions { DataDirectory = _dataDirectory, LogToFile = false });
-        ContentCatalog.RegisterAll();
-        _engine.Scenes.Register(GameScene.Name, GameScene.Build);
+        Boot.Start(_engine);
         _engine.Scenes.LoadNow(GameScene.Name);
         _engine.RunFrame();
         var board = GameSave.Data.ballDatas;

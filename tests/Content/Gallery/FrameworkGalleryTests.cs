@@ -2,6 +2,7 @@ using System.Numerics;
 using NorvUtils;
 using Quorble.Platform;
 using Quorble.Platform.UI;
+using Quorble.Tests.Game;
 using Quorble.Tests.Harness;
 using Quorble.Tests.Platform.Audio;
 using Quorble.Tests.Platform.UI;
@@ -9,7 +10,7 @@ using Xunit;
 
 namespace Quorble.Tests.Content.Gallery;
 
-/// <summary>The framework gallery in a real scene, headless at 1080 × 1920, driven through the pointer.</summary>
+/// <summary>The framework gallery in a real scene, started as the program starts it, headless at 1080 × 1920, driven through the pointer.</summary>
 internal sealed class FrameworkGalleryField : IDisposable
 {
     private static readonly string[] Sounds = ["button", "scroll", "btn_click", "score", "finish", "compound", "combo_2"];
@@ -18,8 +19,9 @@ internal sealed class FrameworkGalleryField : IDisposable
     public FrameworkGalleryField(string scene)
     {
         T = new TestEngine();
+        PlayField.RegisterSounds(); // silent stand-ins: the start-up then synthesises no music
         foreach (var name in Sounds) Resources.Register("audio/se/" + name, () => AudioSourceTests.Clip(name, 0.1));
-        SceneCatalog.RegisterAll(T.Engine.Scenes);
+        Boot.Start(T.Engine);
         T.Engine.Scenes.LoadNow(scene);
         T.Step();
         if (scene == ShowcaseScene.Name) T.Click(UIScene.Centre(T.Scene.Find("Button framework")!));
