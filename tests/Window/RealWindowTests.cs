@@ -49,7 +49,7 @@ internal static class RealProgram
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1080x1920x24" }) start.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "-n", FreeServerNumber(), "-s", "-screen 0 1080x1920x24" }) start.ArgumentList.Add(arg);
         if (script is not null)
         {
             var file = Path.Combine(data, "drive.sh");
@@ -70,6 +70,22 @@ internal static class RealProgram
             throw new TimeoutException("The program did not quit within two minutes.");
         }
         return new Run(process.ExitCode, output.Result, error.Result, data);
+    }
+
+    private static int _lastServer = 100 + Environment.ProcessId % 500;
+
+    /// <summary>
+    /// A display number of its own for each run: xvfb-run's own pick of a free one (-a) races when the window
+    /// collections start servers at the same moment, and the loser fails or trips over the winner's clean-up.
+    /// </summary>
+    private static string FreeServerNumber()
+    {
+        while (true)
+        {
+            int number = Interlocked.Increment(ref _lastServer);
+            if (number > 30000) Interlocked.Exchange(ref _lastServer, 100);
+            if (!File.Exists($"/tmp/.X{number}-lock") && !File.Exists($"/tmp/.X11-unix/X{number}")) return number.ToString();
+        }
     }
 
     public static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
