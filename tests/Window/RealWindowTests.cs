@@ -49,7 +49,10 @@ internal static class RealProgram
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-n", FreeServerNumber(), "-s", "-screen 0 1080x1920x24" }) start.ArgumentList.Add(arg);
+        // The display's key file lives in the run's own folder: left to itself, xvfb-run keeps it in a temporary folder
+        // whose removal, under load, sometimes fails and turns the program's exit code into its own (5).
+        foreach (var arg in new[] { "-n", FreeServerNumber(), "-f", Path.Combine(data, "Xauthority"), "-s", "-screen 0 1080x1920x24" })
+            start.ArgumentList.Add(arg);
         if (script is not null)
         {
             var file = Path.Combine(data, "drive.sh");
