@@ -99,6 +99,9 @@ internal static class GameScene
         level.dark = ui.Dark;
         level.comboTip = ComboBanner.Build(ui.Canvas.Node);
         flow.AddComponent<DebugLogCommand>();
+        // Started without the loader (or before its warm-up was through), the effects not made yet are made here one a
+        // frame from the first, before the merges that reach new kinds minutes in would synthesise them mid-game.
+        flow.AddComponent<ResourceWarmUp>().paths = ResourceWarmUp.SoundEffects();
     }
 
     /// <summary>

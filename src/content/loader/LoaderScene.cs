@@ -47,7 +47,7 @@ internal static class LoaderScene
         root.AddComponent<I18NMirror>(); // the agreement line, its links and the bar read from the right in Arabic
         root.AddComponent<ReleaseArtOnDestroy>().KeyPrefix = LoaderArt.KeyPrefix; // the loader is seen once a run
         // The sound effects are synthesised while the bar fills, not at their first merge; the music starts with the game.
-        root.AddComponent<ResourceWarmUp>().paths = [.. SoundBank.ByPath.Keys.Where(path => path.StartsWith(AudioManager.PATH_SE, StringComparison.Ordinal))];
+        root.AddComponent<ResourceWarmUp>().paths = ResourceWarmUp.SoundEffects();
 
         var backdrop = WindowParts.Place(root, "Backdrop", Vector2.Zero, Vector2.Zero);
         backdrop.GetComponent<UIRect>()!.Stretch();

@@ -62,6 +62,9 @@ public static class Resources
         return value as T;
     }
 
+    /// <summary>Whether the resource at the path has been made and is kept: loading it again makes nothing.</summary>
+    public static bool IsLoaded(string path) => Cache.ContainsKey(Normalize(path));
+
     public static bool Exists(string path) => Makers.ContainsKey(Normalize(path)) || FindTextFile(Normalize(path)) is not null;
 
     /// <summary>Every registered path below a folder, sorted.</summary>
