@@ -49,9 +49,6 @@ public class FruitBall : Component
     /// <summary>Half the width of the main sprite, in the sprite's own units (the node's scale does not enter).</summary>
     public float GetRadius() => spriteRenderer?.Sprite is { } sprite ? sprite.Size.X / 2f : 0f;
 
-    /// <summary>The radius this fruit would have as kind <paramref name="kind"/> (0 for a kind without a picture).</summary>
-    public float RadiusOf(int kind) => kind >= 0 && kind < SpriteList.Length && SpriteList[kind] is { } sprite ? sprite.Size.X / 2f : 0f;
-
     public void ResetCircleSize()
     {
         if (colliderCircle != null) colliderCircle.Radius = GetRadius();

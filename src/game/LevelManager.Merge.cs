@@ -36,7 +36,7 @@ public partial class LevelManager
     public void CreateLevelUpFruit(int shape, Vector3 worldPos)
     {
         // Two watermelons can meet only on a restored board; nothing lies beyond them, so they just leave.
-        if (!SeasameMode && shape >= ScoreWatermalonList.Length - 1) return;
+        if (!SeasameMode && shape >= FruitBall.HighestKind) return;
         var save = GameSave.Data;
         int made;
         if (SeasameMode)
